@@ -1,0 +1,8 @@
+namespace Partbots.Engine;
+
+internal enum FrameHook
+{
+    Update,
+    FixedUpdate,
+    LateUpdate,
+}

@@ -1,0 +1,7 @@
+namespace Partbots.Engine;
+
+public enum Space
+{
+    World,
+    Self,
+}

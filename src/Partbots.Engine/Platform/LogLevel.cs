@@ -1,0 +1,9 @@
+namespace Partbots.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+    Exception,
+}
