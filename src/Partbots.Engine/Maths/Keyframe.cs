@@ -1,0 +1,4 @@
+namespace Partbots.Engine;
+
+/// <summary>One key of an <see cref="AnimationCurve"/>.</summary>
+public readonly record struct Keyframe(float time, float value);
