@@ -1,0 +1,70 @@
+using Partbots.Engine;
+
+namespace Partbots.Engine.Tests.Core;
+
+public sealed class FixedStepTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private sealed class Counter : Behaviour
+    {
+        public int Fixed, Updates;
+        public float LastDelta = -1f, LastFixedDelta = -1f;
+        protected override void FixedUpdate()
+        {
+            Fixed++;
+            LastFixedDelta = Time.deltaTime;
+        }
+        protected override void Update()
+        {
+            Updates++;
+            LastDelta = Time.deltaTime;
+        }
+    }
+
+    [Theory]
+    [InlineData(1.0 / 60.0, 1.0 / 60.0, 1.0, 60, 60)] // one step per 60 Hz frame
+    [InlineData(0.02, 1.0 / 60.0, 1.0, 60, 50)]
+    [InlineData(0.02, 0.02, 1.0, 50, 50)]
+    [InlineData(0.01, 0.02, 1.0, 100, 200)]       // two steps a frame
+    [InlineData(0.04, 0.02, 1.0, 50, 25)]         // a step every other frame
+    [InlineData(0.02, 0.02, 0.5, 50, 25)]         // half speed, half the steps
+    [InlineData(0.02, 0.02, 2.0, 50, 100)]
+    [InlineData(0.02, 0.02, 0.0, 50, 0)]          // paused: no steps, Update still runs
+    public void Fixed_steps_follow_the_accumulated_scaled_time(double fixedStep, double frame, double scale, int frames, int expectedSteps)
+    {
+        _host.Loop.Clock.FixedDeltaTime = fixedStep;
+        var counter = new GameObject("c").AddComponent<Counter>();
+        _host.Step(frame); // Start runs in this frame's opening; its steps count too
+        Time.timeScale = (float)scale;
+        int before = counter.Fixed;
+        _host.Run(frames, frame);
+        Assert.Equal(expectedSteps, counter.Fixed - before);
+        Assert.Equal(frames + 1, counter.Updates);
+    }
+
+    [Fact]
+    public void A_paused_game_updates_with_zero_delta_and_fixed_update_sees_the_fixed_step()
+    {
+        var counter = new GameObject("c").AddComponent<Counter>();
+        Time.fixedDeltaTime = 0.02f;
+        _host.Step(0.02);
+        Assert.Equal(0.02f, counter.LastFixedDelta, 5);
+        Time.timeScale = 0f;
+        _host.Step(0.02);
+        Assert.Equal(0f, counter.LastDelta);
+        Assert.Equal(2, Time.frameCount);
+        Assert.True(Time.unscaledTime > Time.time);
+    }
+
+    [Fact]
+    public void A_long_stall_is_capped_so_it_does_not_run_a_burst_of_steps()
+    {
+        var counter = new GameObject("c").AddComponent<Counter>();
+        Time.fixedDeltaTime = 0.02f;
+        _host.Step(5.0);
+        Assert.InRange(counter.Fixed, 16, 17); // a third of a second at most
+    }
+}
