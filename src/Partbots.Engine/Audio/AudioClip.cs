@@ -4,7 +4,7 @@ namespace Partbots.Engine;
 /// A sound held in memory as interleaved float samples in [-1, 1]. Loaded from WAV files by the resource
 /// loader, or made in code with <see cref="Create"/> and <see cref="SetData"/>.
 /// </summary>
-public sealed class AudioClip : EngineObject
+public sealed class AudioClip : Asset
 {
     private readonly float[] _data;
 
@@ -16,6 +16,9 @@ public sealed class AudioClip : EngineObject
         this.frequency = frequency;
         samples = data.Length / channels;
     }
+
+    /// <summary>The files the resource loader tries for a sound, in order.</summary>
+    public static readonly string[] Extensions = { ".wav" };
 
     /// <summary>Sample frames per channel.</summary>
     public int samples { get; }

@@ -29,6 +29,7 @@ public static class Resources
     static Resources()
     {
         RegisterLoader(TextAsset.Extensions, TextAsset.Read);
+        RegisterLoader(AudioClip.Extensions, WavReader.Load);
     }
 
     /// <summary>

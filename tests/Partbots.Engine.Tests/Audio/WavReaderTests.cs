@@ -111,4 +111,31 @@ public class WavReaderTests
         Assert.Null(WavReader.Load(path));
         Assert.Contains(log.Errors, e => e.Contains(path) && e.Contains("truncated"));
     }
+
+    [Fact]
+    public void Resources_load_sounds_by_path_and_give_null_for_a_broken_one()
+    {
+        using var dir = new TempDataDir();
+        Directory.CreateDirectory(dir.File("Sound"));
+        File.WriteAllBytes(dir.File("Sound/beep.wav"), WavFixture.Silence16(0.25));
+        File.WriteAllBytes(dir.File("Sound/broken.wav"), "RIFF"u8.ToArray());
+        ContentPaths.Override(dir.Path);
+        Resources.UnloadUnusedAssets();
+        try
+        {
+            using var log = Log.Capture();
+            var beep = Resources.Load<AudioClip>("Sound/beep");
+
+            Assert.Equal("beep", beep!.name);
+            Assert.Equal(0.25f, beep.length, 4);
+            Assert.Same(beep, Resources.Load<AudioClip>("Sound/beep"));
+            Assert.Null(Resources.Load<AudioClip>("Sound/broken"));
+            Assert.Single(log.Errors);
+        }
+        finally
+        {
+            ContentPaths.Override(null);
+            Resources.UnloadUnusedAssets();
+        }
+    }
 }
