@@ -1,0 +1,8 @@
+namespace Partbots.Engine;
+
+public enum LightShadows
+{
+    None,
+    Hard,
+    Soft,
+}

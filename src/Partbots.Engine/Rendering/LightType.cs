@@ -1,0 +1,8 @@
+namespace Partbots.Engine;
+
+public enum LightType
+{
+    Spot,
+    Directional,
+    Point,
+}

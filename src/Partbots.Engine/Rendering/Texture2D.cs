@@ -1,0 +1,56 @@
+using System.Buffers.Binary;
+
+namespace Partbots.Engine;
+
+/// <summary>
+/// An image file (PNG) the renderer draws with. The engine reads only its size from the file header; the
+/// desktop renderer uploads the pixels on first use and keeps them while the texture lives.
+/// </summary>
+public sealed class Texture2D : EngineObject
+{
+    private static readonly byte[] PngSignature = { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A };
+
+    private Texture2D(string filePath, int width, int height)
+    {
+        this.filePath = filePath;
+        this.width = width;
+        this.height = height;
+        name = Path.GetFileNameWithoutExtension(filePath);
+    }
+
+    /// <summary>The absolute path of the image file.</summary>
+    public string filePath { get; }
+
+    public int width { get; }
+
+    public int height { get; }
+
+    /// <summary>Opens a PNG file; null (with an error line) when it is missing or not a PNG.</summary>
+    public static Texture2D? Load(string filePath)
+    {
+        var full = Path.GetFullPath(filePath);
+        try
+        {
+            Span<byte> header = stackalloc byte[24];
+            using (var stream = File.OpenRead(full))
+            {
+                if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length)
+                    return Fail(full, "too short for a PNG");
+            }
+            if (!header[..8].SequenceEqual(PngSignature)) return Fail(full, "not a PNG file");
+            int w = BinaryPrimitives.ReadInt32BigEndian(header[16..]);
+            int h = BinaryPrimitives.ReadInt32BigEndian(header[20..]);
+            return w > 0 && h > 0 ? new Texture2D(full, w, h) : Fail(full, "has no pixels");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Fail(full, e.Message);
+        }
+    }
+
+    private static Texture2D? Fail(string path, string why)
+    {
+        Log.Error($"Texture {path} could not be loaded: {why}");
+        return null;
+    }
+}

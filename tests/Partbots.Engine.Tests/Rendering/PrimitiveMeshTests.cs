@@ -1,0 +1,57 @@
+using System.Numerics;
+using Partbots.Engine;
+
+namespace Partbots.Engine.Tests.Rendering;
+
+public class PrimitiveMeshTests
+{
+    public static TheoryData<PrimitiveType, Vector3> Sizes => new()
+    {
+        { PrimitiveType.Cube, new Vector3(1, 1, 1) },
+        { PrimitiveType.Sphere, new Vector3(1, 1, 1) },
+        { PrimitiveType.Cylinder, new Vector3(1, 2, 1) },
+        { PrimitiveType.Capsule, new Vector3(1, 2, 1) },
+        { PrimitiveType.Cone, new Vector3(1, 1, 1) },
+        { PrimitiveType.Plane, new Vector3(10, 0, 10) },
+        { PrimitiveType.Quad, new Vector3(1, 1, 0) },
+        { PrimitiveType.Torus, new Vector3(1, 0.2f, 1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Sizes))]
+    public void Primitives_are_centred_at_their_size_and_face_outwards(PrimitiveType type, Vector3 size)
+    {
+        var mesh = Mesh.GetPrimitive(type);
+
+        Assert.True(Vector3.Distance(Vector3.Zero, mesh.boundsCenter) < 1e-4f, $"{type} centre {mesh.boundsCenter}");
+        Assert.True(Vector3.Distance(size, mesh.boundsExtents * 2f) < 1e-3f, $"{type} size {mesh.boundsExtents * 2f}");
+        Assert.Equal(mesh.vertexCount, mesh.normals.Length);
+        Assert.Equal(mesh.vertexCount, mesh.uv.Length);
+        Assert.True(mesh.triangles.Length > 0 && mesh.triangles.Length % 3 == 0);
+        var t = mesh.triangles;
+        var v = mesh.vertices;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+            var normal = mesh.normals[t[i]] + mesh.normals[t[i + 1]] + mesh.normals[t[i + 2]];
+            Assert.True(Vector3.Dot(face, normal) > 0f, $"{type} triangle {i / 3} faces inwards");
+        }
+    }
+
+    [Fact]
+    public void The_quad_faces_a_camera_looking_along_z()
+    {
+        var quad = Mesh.GetPrimitive(PrimitiveType.Quad);
+        Assert.All(quad.normals, n => Assert.Equal(-Vector3.UnitZ, n));
+    }
+
+    [Theory]
+    [InlineData("cube", true)]
+    [InlineData("Sphere", true)]
+    [InlineData("TORUS", true)]
+    [InlineData("Models/Robot", false)]
+    [InlineData("", false)]
+    [InlineData("7", false)]
+    public void Template_mesh_names_pick_primitives(string name, bool isPrimitive) =>
+        Assert.Equal(isPrimitive, Mesh.TryParsePrimitive(name, out _));
+}

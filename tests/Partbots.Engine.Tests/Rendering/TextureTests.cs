@@ -1,0 +1,32 @@
+using Partbots.Engine;
+using Partbots.Engine.Tests.Support;
+
+namespace Partbots.Engine.Tests.Rendering;
+
+public class TextureTests
+{
+    [Fact]
+    public void A_png_gives_its_size_and_anything_else_is_refused_with_an_error()
+    {
+        using var data = new TempDataDir();
+        var png = data.File("tile.png");
+        // Signature, then the IHDR chunk: length 13, type, width 64, height 32.
+        File.WriteAllBytes(png, new byte[]
+        {
+            0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, 0x49, 0x48, 0x44, 0x52,
+            0, 0, 0, 64, 0, 0, 0, 32, 8, 6, 0, 0, 0,
+        });
+        var text = data.File("notes.png");
+        File.WriteAllText(text, "this is not an image at all");
+        using var log = Log.Capture();
+
+        var tex = Texture2D.Load(png);
+
+        Assert.NotNull(tex);
+        Assert.Equal((64, 32), (tex!.width, tex.height));
+        Assert.Equal("tile", tex.name);
+        Assert.Null(Texture2D.Load(text));
+        Assert.Null(Texture2D.Load(data.File("missing.png")));
+        Assert.Equal(2, log.Errors.Count());
+    }
+}
