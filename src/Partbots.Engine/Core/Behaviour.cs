@@ -4,7 +4,7 @@ namespace Partbots.Engine;
 /// A component with an enabled switch and the engine's lifecycle. Override only the hooks you need: the frame
 /// loop calls Update, FixedUpdate and LateUpdate only on types that override them.
 /// </summary>
-public abstract class Behaviour : Component
+public abstract partial class Behaviour : Component
 {
     private bool _enabled = true;
 
@@ -37,7 +37,13 @@ public abstract class Behaviour : Component
     internal override void OnHierarchyActiveChanged()
     {
         var go = gameObject;
-        if (!go.activeInHierarchy) { SetRunning(false); return; }
+        if (!go.activeInHierarchy)
+        {
+            // A deactivated object's routines end for good, as they would if it were destroyed.
+            StopAllCoroutines();
+            SetRunning(false);
+            return;
+        }
         if (!Awoken)
         {
             Awoken = true;
@@ -69,6 +75,7 @@ public abstract class Behaviour : Component
 
     internal override void OnBeingDestroyed()
     {
+        StopAllCoroutines();
         SetRunning(false);
         if (Awoken) GameLoop.Current.Invoke(this, static b => b.RunOnDestroy());
     }
