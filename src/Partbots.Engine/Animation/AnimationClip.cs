@@ -1,7 +1,7 @@
 namespace Partbots.Engine;
 
 /// <summary>Keyed local poses of an object's children over time, and the events raised along the way.</summary>
-public sealed class AnimationClip
+public sealed class AnimationClip : Asset
 {
     public AnimationClip(string name, float length, IReadOnlyList<ClipCurve> curves, IReadOnlyList<AnimationEvent> events)
     {
@@ -10,8 +10,6 @@ public sealed class AnimationClip
         this.events = events.OrderBy(e => e.time).ToArray();
         this.length = length > 0f ? length : curves.Count == 0 ? 0f : curves.Max(c => c.lastKeyTime);
     }
-
-    public string name { get; }
 
     /// <summary>Seconds per pass.</summary>
     public float length { get; }

@@ -4,7 +4,7 @@ namespace Partbots.Engine;
 /// A state machine asset shared by every animator that plays it: parameters with their defaults, states and
 /// transitions. Names are resolved to indices when it is built, so animators look nothing up per frame.
 /// </summary>
-public sealed class AnimatorController
+public sealed class AnimatorController : Asset
 {
     private readonly Dictionary<int, int> _stateByHash = new();
     private readonly Dictionary<int, int> _parameterByHash = new();
@@ -35,7 +35,6 @@ public sealed class AnimatorController
         foreach (var t in anyStateTransitions) Resolve(t, "Any State");
     }
 
-    public string name { get; }
     public AnimatorControllerParameter[] parameters { get; }
     public IReadOnlyList<AnimatorState> states { get; }
     public IReadOnlyList<AnimatorStateTransition> anyStateTransitions { get; }

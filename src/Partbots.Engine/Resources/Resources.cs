@@ -30,6 +30,8 @@ public static class Resources
     {
         RegisterLoader(TextAsset.Extensions, TextAsset.Read);
         RegisterLoader(AudioClip.Extensions, WavReader.Load);
+        RegisterLoader(AnimationLoaders.ControllerExtensions, AnimationLoaders.ReadController);
+        RegisterLoader(AnimationLoaders.ClipExtensions, AnimationLoaders.ReadClip);
     }
 
     /// <summary>
