@@ -28,6 +28,7 @@ public static class Resources
 
     static Resources()
     {
+        Register(typeof(GameObject), new[] { ".json" }, TemplateLoader.LoadFile, TemplateLoader.LoadFile);
         RegisterLoader(TextAsset.Extensions, TextAsset.Read);
         RegisterLoader(AudioClip.Extensions, WavReader.Load);
         RegisterLoader(AnimationLoaders.ControllerExtensions, AnimationLoaders.ReadController);
