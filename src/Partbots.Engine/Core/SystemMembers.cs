@@ -12,6 +12,8 @@ internal sealed class SystemMembers<T> where T : class
 
     public int Count => _members.Count;
 
+    public IReadOnlyList<T> Items => _members;
+
     public void Add(T member)
     {
         if (!_members.Contains(member)) _members.Add(member);
