@@ -23,6 +23,8 @@ public static class TemplateLoader
         AllowTrailingCommas = true,
     };
 
+    static TemplateLoader() => ParticleTemplateValues.Register();
+
     /// <summary>
     /// Teaches templates a value kind of another subsystem (a mesh named by a string, say). The converter gets
     /// the field's JSON and throws <see cref="FormatException"/> when it cannot use it; that is logged with the
