@@ -69,6 +69,22 @@ public sealed class GameLoop
     public void Frame(double unscaledDeltaTime)
     {
         _current = this;
+        InFrame = true;
+        try
+        {
+            RunFrame(unscaledDeltaTime);
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    /// <summary>True while <see cref="Frame"/> runs (scene loads asked for meanwhile wait for the frame's end).</summary>
+    internal bool InFrame { get; private set; }
+
+    private void RunFrame(double unscaledDeltaTime)
+    {
         AdvanceClock(unscaledDeltaTime);
         RunPendingStarts();
         RunFixedSteps();

@@ -16,6 +16,9 @@ public sealed class ProjectSettings
     public List<string> tags { get; } = new() { "Untagged", "Respawn", "Finish", "EditorOnly", "MainCamera", "Player", "GameController" };
     public double fixedDeltaTime { get; private set; } = 0.02;
 
+    /// <summary>The scene the executable boots ("firstScene"); empty when the settings name none.</summary>
+    public string firstScene { get; private set; } = "";
+
     /// <summary>The whole settings document, for sections that belong to other engine parts.</summary>
     public JsonObject Raw { get; private set; } = new();
 
@@ -69,6 +72,7 @@ public sealed class ProjectSettings
             foreach (var t in tagList)
                 if (t?.GetValue<string>() is { } tag && !tags.Contains(tag)) tags.Add(tag);
         if (root["fixedDeltaTime"] is JsonValue step) fixedDeltaTime = step.GetValue<double>();
+        if (root["firstScene"] is JsonValue first) firstScene = first.GetValue<string>();
     }
 
     public int NameToLayer(string name) => Array.IndexOf(layers, name) is var i && i >= 0 && name.Length > 0 ? i : -1;

@@ -30,6 +30,22 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Addresses the game asked to open in a browser.</summary>
     public IReadOnlyList<Uri> OpenedUrls => _openedUrls;
 
+    /// <summary>Loads a scene of content/Scenes/ at once (single mode) and returns it; null when it could not be loaded.</summary>
+    public Scene? LoadScene(string sceneName)
+    {
+        GameLoop.Current = Loop;
+        return SceneManager.LoadNow(sceneName, LoadSceneMode.Single);
+    }
+
+    /// <summary>Loads the scene the project settings name as "firstScene", as the executable does at start-up.</summary>
+    public Scene? LoadFirstScene()
+    {
+        var first = Loop.Settings.firstScene;
+        if (first.Length > 0) return LoadScene(first);
+        Log.Error("The project settings name no \"firstScene\"");
+        return null;
+    }
+
     /// <summary>Runs one frame of <paramref name="frameTime"/> seconds.</summary>
     public void Step(double frameTime = DefaultFrameTime) => Loop.Frame(frameTime);
 

@@ -20,6 +20,15 @@ public sealed class Scene
 
     public int rootCount => _roots.Count;
 
+    /// <summary>True while the scene is loaded (a scene object kept after its unload is no longer valid).</summary>
+    public bool IsValid() => isLoaded;
+
+    /// <summary>The "settings" sections of the scene file (render settings and the like); null for scenes made in code.</summary>
+    internal System.Text.Json.Nodes.JsonObject? Settings { get; set; }
+
+    /// <summary>One section of the scene file's "settings", or null when the file has none of that name.</summary>
+    public System.Text.Json.Nodes.JsonNode? GetSettingsSection(string section) => Settings?[section];
+
     internal IReadOnlyList<GameObject> Roots => _roots;
 
     public GameObject[] GetRootGameObjects() => _roots.Where(r => r.IsAlive).ToArray();
