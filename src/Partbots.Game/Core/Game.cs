@@ -1,0 +1,130 @@
+using Partbots.Engine;
+using Partbots.Framework;
+
+namespace Partbots.Core;
+
+/// <summary>
+/// The application facade: a singleton component on the persistent object "Game". Creating it boots the game
+/// (player data, main-thread dispatcher, level configuration, save file); it chooses which level to play next
+/// and builds the data a level starts with. <see cref="MGame"/> is the one concrete facade.
+/// </summary>
+public abstract class Game : Behaviour
+{
+    public const string GuideStepKey = "GuideStep";
+    public const string LocalUserDataKey = "LocalUserData";
+    public const string CurLevelKey = "CurLevel";
+
+    public static int minLevel = 1;
+
+    private static Game? _instance;
+
+    public static Game Instance => _instance ? _instance! : Create<MGame>();
+
+    /// <summary>Makes the facade on a new persistent object named "Game"; its creation sequence runs at once.</summary>
+    internal static T Create<T>() where T : Game
+    {
+        var go = new GameObject("Game");
+        var game = go.AddComponent<T>();
+        _instance = game;
+        DontDestroyOnLoad(go);
+        return game;
+    }
+
+    public abstract GameData? data { get; set; }
+
+    public abstract BattleDataConfig? battleDataConfig { get; }
+
+    public GameUser? user => data?.GameUser;
+
+    /// <summary>The highest level reached.</summary>
+    public int curLevel => data!.GameUser!.level;
+
+    public int curGuideStep
+    {
+        get => Prefs.GetInt(GuideStepKey);
+        set => Prefs.SetInt(GuideStepKey, value);
+    }
+
+    /// <summary>The level being played or replayed; -1 until one is chosen.</summary>
+    public static int s_CurLevel
+    {
+        get => Prefs.GetInt(CurLevelKey, -1);
+        set => Prefs.SetInt(CurLevelKey, value);
+    }
+
+    protected override void Awake()
+    {
+        PreInit();
+        Screen.sleepTimeout = SleepTimeout.NeverSleep;
+        OnCreate();
+        GameStart();
+    }
+
+    public virtual void PreInit() { }
+
+    /// <summary>The saved profile to start with; the base has none.</summary>
+    public virtual LocalUserData? GetLocalUserData() => null;
+
+    /// <summary>Runs after pre-initialisation, before the profile is read.</summary>
+    protected virtual void OnCreate() { }
+
+    private void GameStart()
+    {
+        Application.targetFrameRate = 60;
+        var gameUser = data?.GameUser;
+        var localUserData = GetLocalUserData();
+        if (gameUser is not null && localUserData is not null) gameUser.Init(localUserData);
+    }
+
+    public void LoadCurLevelGame() => LoadCurLevelGame(true);
+
+    public void LoadCurLevelGame(bool useDefaultLoadingAnim)
+    {
+        if (s_CurLevel == -1) s_CurLevel = user!.level;
+        GameDebug.LogError($"s_level:{s_CurLevel}");
+        LoadGame(s_CurLevel, useDefaultLoadingAnim, 0);
+    }
+
+    public void LoadGame(int level, bool useDefaultLoadingAnim, int mapId)
+    {
+        if (level < minLevel) level = minLevel;
+        EnterBattleScene(GetBattleData(level, mapId), useDefaultLoadingAnim);
+    }
+
+    /// <summary>Advances the level being played; the saved level grows only when this passes it.</summary>
+    public void NextLevel()
+    {
+        if (s_CurLevel == -1) s_CurLevel = user!.level;
+        s_CurLevel += 1;
+        if (user!.level < s_CurLevel) user.UpdateLevel(s_CurLevel);
+    }
+
+    public void LoadNextLevelGame(bool withFs)
+    {
+        NextLevel();
+        LoadCurLevelGame(true);
+    }
+
+    public virtual BattleData GetBattleData(int level, int mapId) => new()
+    {
+        level = level,
+        mapId = mapId > 0 ? mapId : MapId2LoopMapId(level, battleDataConfig!.loopMaxLevel),
+        players = new List<BattlePlayerData> { new() { playerId = user!.id, name = user.name } },
+    };
+
+    /// <summary>
+    /// Enters the battle screen with a level's data. The battle screen is not part of the game yet: until the
+    /// level flow overrides this, entering only reports the level that was asked for.
+    /// </summary>
+    public virtual void EnterBattleScene(BattleData battleData, bool useDefaultLoadingAnim) =>
+        GameDebug.LogError($"EnterBattleScene: there is no battle screen to enter yet ({battleData})");
+
+    /// <summary>The map a level plays once the configured maps run out: 1..loopMaxLevel over and over.</summary>
+    public static int MapId2LoopMapId(int mapId, int loopMaxLevel)
+    {
+        int r = mapId % loopMaxLevel;
+        int result = r == 0 && mapId > 0 ? loopMaxLevel : r;
+        GameDebug.Log($"mapId:{mapId} -> {result}   loopMaxLevel:{loopMaxLevel}");
+        return result;
+    }
+}

@@ -1,0 +1,83 @@
+using Partbots.Engine;
+
+namespace Partbots.Framework;
+
+/// <summary>
+/// Runs actions after a delay on the main thread, checked every frame against real time since start-up (so they
+/// run while the game is paused). The shared runner lives on the persistent object "DelayAction".
+/// </summary>
+public sealed class DoActionDelay : Behaviour
+{
+    private static DoActionDelay? m_Instance;
+
+    private List<DelayActionStruct>? m_DelayActions = new();
+
+    public static DoActionDelay instance
+    {
+        get
+        {
+            if (m_Instance) return m_Instance!;
+            var go = new GameObject("DelayAction");
+            DontDestroyOnLoad(go);
+            m_Instance = go.AddComponent<DoActionDelay>();
+            return m_Instance;
+        }
+    }
+
+    public static void DelayAction(float time, Action? _action) => instance.DelayDoAction(time, _action);
+
+    /// <summary>Runs <paramref name="_action"/> once <paramref name="time"/> seconds of real time have passed; its exceptions are logged.</summary>
+    public void DelayDoAction(float time, Action? _action)
+    {
+        (m_DelayActions ??= new()).Add(new DelayActionStruct(Time.realtimeSinceStartup, time, Guard(_action)));
+    }
+
+    private static Action Guard(Action? action) => () =>
+    {
+        if (action is null) return;
+        try
+        {
+            action();
+        }
+        catch (Exception e)
+        {
+            GameDebug.LogError(e);
+        }
+    };
+
+    protected override void Update() => CheckDelayAction();
+
+    /// <summary>Runs the due entries in order; entries added meanwhile are looked at in the same walk.</summary>
+    public void CheckDelayAction()
+    {
+        if (m_DelayActions is null)
+        {
+            m_DelayActions = new();
+            return;
+        }
+        for (int i = 0; i < m_DelayActions.Count;)
+        {
+            var entry = m_DelayActions[i];
+            if (Time.realtimeSinceStartup - entry.beginTime >= entry.duration)
+            {
+                entry.action();
+                m_DelayActions.RemoveAt(i);
+            }
+            else i++;
+        }
+    }
+
+    public readonly struct DelayActionStruct
+    {
+        public readonly float beginTime;
+        public readonly float duration;
+        public readonly Action action;
+
+        public DelayActionStruct(float beginTime, float duration, Action action)
+        {
+            this.beginTime = beginTime;
+            this.duration = duration;
+            this.action = action;
+        }
+    }
+}

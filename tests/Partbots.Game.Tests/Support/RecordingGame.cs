@@ -1,0 +1,12 @@
+using Partbots.Core;
+
+namespace Partbots.Game.Tests.Support;
+
+/// <summary>The game's facade with the battle entry recorded instead of shown.</summary>
+public sealed class RecordingGame : MGame
+{
+    public List<(BattleData Data, bool DefaultAnim)> Entered { get; } = new();
+
+    public override void EnterBattleScene(BattleData battleData, bool useDefaultLoadingAnim) =>
+        Entered.Add((battleData, useDefaultLoadingAnim));
+}
