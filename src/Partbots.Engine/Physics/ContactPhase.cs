@@ -1,0 +1,8 @@
+namespace Partbots.Engine;
+
+internal enum ContactPhase
+{
+    Enter,
+    Stay,
+    Exit,
+}
