@@ -24,6 +24,7 @@ public sealed class Animator : Behaviour
     private bool _started;
     private int _stateVersion;
     private HashSet<string>? _warned;
+    private Action<string>? _warnOnce;
 
     /// <summary>The controller this animator plays; assigning one starts it afresh from its default state.</summary>
     public AnimatorController? runtimeAnimatorController
@@ -230,8 +231,9 @@ public sealed class Animator : Behaviour
     public void Update(float deltaTime)
     {
         if (!EnsureStarted() || _current.State < 0) return;
-        _bindings ??= new AnimatorBindings(_controller!, transform, WarnOnce);
-        _bindings.RefreshEventCalls(gameObject, WarnOnce);
+        _warnOnce ??= WarnOnce;
+        _bindings ??= new AnimatorBindings(_controller!, transform, _warnOnce);
+        _bindings.RefreshEventCalls(gameObject, _warnOnce);
         float step = deltaTime * speed;
 
         Advance(ref _current, step);
