@@ -83,6 +83,7 @@ public sealed class Camera : Behaviour
     public int pixelHeight => (int)pixelRect.height;
 
     /// <summary>Width over height of the viewport, unless set by hand (<see cref="ResetAspect"/> undoes that).</summary>
+    [NotSerialized]
     public float aspect
     {
         get

@@ -43,6 +43,7 @@ public abstract class Renderer : Component
     }
 
     /// <summary>This renderer's own material, copied from the shared one the first time it is asked for.</summary>
+    [TemplateOnly]
     public Material? material
     {
         get

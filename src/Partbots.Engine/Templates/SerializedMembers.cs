@@ -20,11 +20,15 @@ internal sealed class SerializedMembers
     private SerializedMembers(List<SerializedMember> members)
     {
         All = members.ToArray();
+        Copied = members.Where(m => m.Copied).ToArray();
         _byName = new Dictionary<string, SerializedMember>(StringComparer.Ordinal);
         foreach (var m in members) _byName[m.Name] = m;
     }
 
     public SerializedMember[] All { get; }
+
+    /// <summary>The members Instantiate copies: all but the template-only views.</summary>
+    public SerializedMember[] Copied { get; }
 
     public SerializedMember? Find(string name) => _byName.GetValueOrDefault(name);
 
@@ -83,14 +87,15 @@ internal sealed class SerializedMembers
 
     private static SerializedMember Property(PropertyInfo p)
     {
+        bool copied = !p.IsDefined(typeof(TemplateOnlyAttribute));
         if (p.DeclaringType!.IsValueType)
-            return new SerializedMember(p.Name, p.PropertyType, p.GetValue, p.SetValue);
+            return new SerializedMember(p.Name, p.PropertyType, p.GetValue, p.SetValue, copied);
         var (obj, value) = Parameters();
         var target = Expression.Property(Expression.Convert(obj, p.DeclaringType!), p);
         var get = Expression.Lambda<Func<object, object?>>(Expression.Convert(target, typeof(object)), obj).Compile();
         var set = Expression.Lambda<Action<object, object?>>(
             Expression.Assign(target, Expression.Convert(value, p.PropertyType)), obj, value).Compile();
-        return new SerializedMember(p.Name, p.PropertyType, get, set);
+        return new SerializedMember(p.Name, p.PropertyType, get, set, copied);
     }
 
     private static (ParameterExpression Obj, ParameterExpression Value) Parameters() =>

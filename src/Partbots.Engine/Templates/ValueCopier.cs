@@ -54,7 +54,7 @@ internal sealed class ValueCopier
     /// <summary>Copies every authored member of <paramref name="source"/> onto <paramref name="target"/> (same type).</summary>
     public object CopyMembersInto(object source, object target)
     {
-        foreach (var m in SerializedMembers.For(source.GetType()).All)
+        foreach (var m in SerializedMembers.For(source.GetType()).Copied)
         {
             try
             {

@@ -123,6 +123,24 @@ public class InstantiateTests
     }
 
     [Fact]
+    public void Template_only_and_not_serialized_members_are_left_out_of_the_copy()
+    {
+        using var host = new HeadlessHost();
+        using var log = Log.Capture();
+        var prefab = TemplateLoader.Parse("""
+            { "components": [ { "type": "TemplateProbe", "speedView": 4, "viewReads": 1 } ] }
+            """, "inline")!;
+        Assert.Equal("inline: $.components[0].viewReads: unknown field \"viewReads\" on TemplateProbe", Assert.Single(log.Errors));
+        var original = prefab.GetComponent<TemplateProbe>()!;
+        Assert.Equal(4f, original.speed);
+
+        original.viewReads = 7;
+        var copy = EngineObject.Instantiate(original);
+        Assert.Equal((4f, 0), (copy.speed, copy.viewReads));
+        Assert.Equal(7, original.viewReads);   // the view's getter was never called
+    }
+
+    [Fact]
     public void Instantiating_a_destroyed_object_throws()
     {
         using var host = new HeadlessHost();

@@ -43,4 +43,14 @@ public sealed class TemplateProbe : Behaviour
     public int hidden => _hidden;
 
     public float speed { get; set; }
+
+    /// <summary>A view with a side effect on reading, as a renderer's own material has.</summary>
+    [TemplateOnly]
+    public float speedView
+    {
+        get { viewReads++; return speed; }
+        set => speed = value;
+    }
+
+    [NotSerialized] public int viewReads { get; set; }
 }
