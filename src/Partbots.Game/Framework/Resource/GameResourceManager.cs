@@ -1,0 +1,26 @@
+using Partbots.Engine;
+
+namespace Partbots.Framework;
+
+/// <summary>The game's own content paths on top of the framework's.</summary>
+public class GameResourceManager : ResourceManager
+{
+    public const string listObj = "Scene/Battle/Widget/PartItem3D";
+    public const string guitarFxPath = "Scene/Battle/Effects/GuitarFX";
+    public const string bombPath = "Scene/Battle/Widget/Bomb";
+    public const string explodeFX = "Scene/Battle/Effects/ExplosionFX";
+    public const string bulletPath = "Scene/Battle/Widget/Bullet";
+    public const string itemIconsDir = "Scene/Battle/Parts/Icons/";
+    public const string itemModelsDir = "Scene/Battle/Parts/Models/";
+    public const string item3DModelsDir = "Scene/Battle/Parts/UIModels/";
+    public const string hitFxPath = "Scene/Battle/Effects/HitFX.template";
+    public const string putupFxPath = "Scene/Battle/Effects/PutupFX";
+    public const string coinPath = "Scene/Battle/Widget/GoldCoin";
+    public const string assemblyScenePref = "Scene/Home/AssemblyScene";
+    public const string bulletDir = "Scene/Battle/物件/Bullet";
+    public const string roleIconsPath = "Scene/Home/UI/RoleIcons";
+
+    protected GameResourceManager() { }
+
+    public static GameObject? LoadPartItemModel(string name) => Load<GameObject>(item3DModelsDir + name);
+}
