@@ -100,6 +100,7 @@ public sealed class AudioSource : Behaviour
     public bool isPlaying => _main is { Ended: false, Paused: false };
 
     /// <summary>Seconds into the main clip; setting it jumps there while it plays.</summary>
+    [NotSerialized]
     public float time
     {
         get => (float)(_main?.Position ?? 0);
@@ -107,6 +108,7 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>The position in sample frames of the main clip.</summary>
+    [NotSerialized]
     public int timeSamples
     {
         get => _main is null ? 0 : (int)(_main.Position * _main.Clip.frequency);

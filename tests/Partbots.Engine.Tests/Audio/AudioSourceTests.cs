@@ -258,4 +258,32 @@ public class AudioSourceTests : IDisposable
 
         Assert.Equal(new VoiceMix(1f, 1f, 0f), _backend.Voices[0].Mix);
     }
+
+    [Fact]
+    public void A_source_authored_in_a_template_plays_in_its_copies_and_never_in_the_template()
+    {
+        using var dir = new Support.TempDataDir();
+        File.WriteAllBytes(dir.File("beep.wav"), WavFixture.Silence16(2.0));
+        File.WriteAllText(dir.File("Speaker.json"),
+            """{ "name": "Speaker", "components": [ { "type": "AudioSource", "clip": { "asset": "beep" }, "loop": true, "volume": 0.5, "spatialBlend": 1 } ] }""");
+        ContentPaths.Override(dir.Path);
+        Resources.UnloadUnusedAssets();
+        try
+        {
+            var prefab = Resources.Load<GameObject>("Speaker")!;
+            Assert.Empty(_backend.Played);
+
+            var copy = ((GameObject)EngineObject.Instantiate(prefab)).GetComponent<AudioSource>()!;
+            _host.Run(30, Frame);
+
+            Assert.True(copy.isPlaying);
+            Assert.Equal((1f, 0.5f), (copy.spatialBlend, _backend.Played.Single().Volume));
+            Assert.False(prefab.GetComponent<AudioSource>()!.isPlaying);
+        }
+        finally
+        {
+            ContentPaths.Override(null);
+            Resources.UnloadUnusedAssets();
+        }
+    }
 }

@@ -23,7 +23,7 @@ public static class EffectRecipes
     public static void UiScale(Sketch s)
     {
         Tone(s, 0, 0.26, Wave.Sine, t => Env.Sweep(t, 0.18, 380, 980), t => Env.AttackDecay(t, 0.01, 0.09), 0.8);
-        Tone(s, 0, 0.26, Wave.Triangle, t => Env.Sweep(t, 0.18, 760, 1960), t => Env.AttackDecay(t, 0.01, 0.05), 0.25);
+        Tone(s, 0, 0.26, Wave.Sine, t => Env.Sweep(t, 0.18, 760, 1960), t => Env.AttackDecay(t, 0.01, 0.05), 0.25);
         Chime(s, 0.12, 1568, 0.06, 0.25);
     }
 
@@ -31,7 +31,7 @@ public static class EffectRecipes
     public static void UiScaleDisappear(Sketch s)
     {
         Tone(s, 0, 0.22, Wave.Sine, t => Env.Sweep(t, 0.16, 900, 330), t => Env.AttackDecay(t, 0.005, 0.07), 0.8);
-        Tone(s, 0, 0.22, Wave.Triangle, t => Env.Sweep(t, 0.16, 1800, 660), t => Env.AttackDecay(t, 0.005, 0.04), 0.2);
+        Tone(s, 0, 0.22, Wave.Sine, t => Env.Sweep(t, 0.16, 1800, 660), t => Env.AttackDecay(t, 0.005, 0.04), 0.2);
     }
 
     /// <summary>The loading curtain: a soft whoosh that rises and settles, with a two-note chime as it opens.</summary>
@@ -240,10 +240,10 @@ public static class EffectRecipes
         s.Draw(0, length, t =>
         {
             double chug = 0.5 + 0.5 * Math.Sin(2 * Math.PI * 14 * t);
-            double v = tone.LowPass(Osc.Saw(engine.Next(58 + 6 * Math.Sin(2 * Math.PI * 0.8 * t), s.Rate), engine.Step), 500, 1.2, s.Rate);
+            double v = tone.LowPass(Osc.Saw(engine.Next(58 + 6 * Math.Sin(2 * Math.PI * 0.8 * t), s.Rate), engine.Step), 900, 1.4, s.Rate);
             return v * chug * Env.Lines(t, (0, 0), (0.05, 1), (length - 0.1, 1), (length, 0));
         });
-        Noise(s, 0.1, 0.55, Band.High, 2500, 4000, 0.7, t => Math.Sin(Math.PI * t / 0.55), 0.35);
+        Noise(s, 0.1, 0.55, Band.Mid, 3000, 4500, 1.5, t => Math.Sin(Math.PI * t / 0.55), 0.15);
         Metal(s, 0.68, 300, 0.1, 0.7);
         Thump(s, 0.68, 120, 60, 0.08, 0.7);
     }
@@ -336,25 +336,28 @@ public static class EffectRecipes
         }
     }
 
-    /// <summary>The blower part: a motor hum spinning up under a rush of air.</summary>
+    /// <summary>The blower part: a motor whining up to speed under a warm rush of air.</summary>
     public static void Hairdryer(Sketch s)
     {
         double length = s.Length / (double)s.Rate;
-        Func<double, double> spin = t => Env.Lines(t, (0, 0.5), (0.25, 1), (length, 1));
+        Func<double, double> spin = t => Env.Lines(t, (0, 0.45), (0.3, 1), (length, 1));
         Func<double, double> level = t => Env.Lines(t, (0, 0), (0.1, 1), (length - 0.2, 1), (length, 0));
-        Tone(s, 0, length, Wave.Saw, t => 210 * spin(t), level, 0.3, lowPass: 900);
-        Tone(s, 0, length, Wave.Sine, t => 420 * spin(t), level, 0.15);
-        Noise(s, 0, length, Band.Mid, 1400, 1800, 0.9, t => level(t) * spin(t), 1.0);
+        Tone(s, 0, length, Wave.Saw, t => 190 * spin(t), level, 0.35, lowPass: 1200);
+        Tone(s, 0, length, Wave.Sine, t => 1140 * spin(t), t => level(t) * 0.7, 0.18);
+        Tone(s, 0, length, Wave.Sine, t => 2280 * spin(t), t => level(t) * 0.5, 0.08);
+        Noise(s, 0, length, Band.Low, 2400, 2400, 0.7, t => level(t) * spin(t), 0.6);
     }
 
-    /// <summary>The jet pack: a roaring rush that ignites with a pop and rises in pitch.</summary>
+    /// <summary>The jet pack: a pop of ignition, then a deep roar and a hiss of thrust climbing together.</summary>
     public static void Jet(Sketch s)
     {
         double length = s.Length / (double)s.Rate;
-        Thump(s, 0, 200, 60, 0.06, 0.6);
-        Noise(s, 0, length, Band.Mid, 500, 2200, 0.8, t => Env.Lines(t, (0, 0), (0.08, 1), (length - 0.3, 0.8), (length, 0)), 1.1);
-        Noise(s, 0, length, Band.Low, 200, 300, 0.9, t => Env.Lines(t, (0, 0), (0.05, 1), (length, 0)), 0.8);
-        Tone(s, 0, length, Wave.Saw, t => Env.Sweep(t, length, 90, 160), t => Env.Lines(t, (0, 0), (0.1, 0.25), (length, 0)), 1.0, lowPass: 600);
+        Func<double, double> level = t => Env.Lines(t, (0, 0), (0.06, 1), (length - 0.3, 0.85), (length, 0));
+        Thump(s, 0, 220, 60, 0.06, 0.7);
+        Noise(s, 0, length, Band.Low, 250, 900, 0.8, level, 1.6);
+        Noise(s, 0, length, Band.Mid, 1200, 3500, 2.5, t => level(t) * 0.8, 0.7);
+        Noise(s, 0, length, Band.High, 6000, 6000, 0.7, t => level(t) * Env.Lines(t, (0, 0.2), (length, 0.6)), 0.25);
+        Tone(s, 0, length, Wave.Saw, t => Env.Sweep(t, length, 80, 150), t => level(t) * 0.3, 1.0, lowPass: 500);
     }
 
     // ---- Shared pieces ---------------------------------------------------------------------------------
