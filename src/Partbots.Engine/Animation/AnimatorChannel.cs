@@ -28,6 +28,7 @@ internal sealed class AnimatorChannel
     public Vector3 VectorA, VectorB;
     public Quaternion RotationA, RotationB;
     public bool TouchedA, TouchedB;
+    private bool _written;
 
     public void Reset()
     {
@@ -48,10 +49,19 @@ internal sealed class AnimatorChannel
         if (poseB) TouchedB = true; else TouchedA = true;
     }
 
-    /// <summary>Writes the blend of the two poses; a property neither state animates is left alone.</summary>
+    /// <summary>
+    /// Writes the blend of the two poses. A property neither state animates is left alone, except that it goes
+    /// back to its bound value once when the states that animated it are left.
+    /// </summary>
     public void Apply(float weightB)
     {
-        if (!TouchedA && !TouchedB) return;
+        if (!TouchedA && !TouchedB)
+        {
+            if (_written) Restore();
+            _written = false;
+            return;
+        }
+        _written = true;
         if (!Target) return;
         switch (Property)
         {

@@ -174,14 +174,21 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void Play_jumps_to_a_state_at_a_normalised_time()
+    public void Play_jumps_to_a_state_at_a_normalised_time_and_a_state_without_the_child_releases_it()
     {
-        using var f = new AnimatorFixture("""{ "states": [ { "name": "Idle", "clip": "Still0" }, { "name": "Run", "clip": "Slide" } ] }""");
+        using var f = new AnimatorFixture("""
+            { "states": [ { "name": "Idle", "clip": "Still0" }, { "name": "Run", "clip": "Slide" }, { "name": "Rest", "clip": "Beat" } ] }
+            """);
+        f.Body.localPosition = new System.Numerics.Vector3(0f, 2f, 0f);
         f.Animator.Play("Run", 0, 0.5f);
         f.Step(0.25f);
         Assert.True(f.InState("Run"));
         Assert.True(f.Animator.GetCurrentAnimatorStateInfo(0).IsName("Base Layer.Run"));
         Assert.Equal(0.75f, f.Body.localPosition.X, 3);
+
+        f.Animator.Play("Rest");
+        f.Step(0.1f);
+        Assert.Equal(new System.Numerics.Vector3(0f, 2f, 0f), f.Body.localPosition); // as it was when bound
     }
 
     [Theory]
