@@ -78,6 +78,9 @@ public static class Resources
 
     public static T? Load<T>(string path) where T : EngineObject => Load(path, typeof(T)) as T;
 
+    /// <summary>Loads whatever kind of resource lies at <paramref name="path"/> (templates and text are tried first).</summary>
+    public static EngineObject? Load(string path) => Load(path, typeof(EngineObject));
+
     /// <summary>Loads the resource at <paramref name="path"/> as <paramref name="type"/> (or a kind derived from it).</summary>
     public static EngineObject? Load(string path, Type type)
     {

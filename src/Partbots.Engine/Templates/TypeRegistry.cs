@@ -6,8 +6,8 @@ namespace Partbots.Engine;
 /// Finds component types by their simple class name ("BoxCollider", "WallEntity"), as templates name them.
 /// Every loaded assembly that references the engine is searched, and the game's assemblies next to the
 /// executable are loaded on the first miss; <see cref="RegisterAssembly"/> adds one by hand (a plug-in loaded
-/// from elsewhere). Names are unique across the engine and the game; when two types share one, the first
-/// registered keeps it and a warning names both.
+/// from elsewhere). Names are unique across the engine and the game; when two top-level types share one, the
+/// first registered keeps it and a warning names both (a nested type always gives way to a top-level one).
 /// </summary>
 public static class TypeRegistry
 {
@@ -47,9 +47,11 @@ public static class TypeRegistry
         foreach (var type in LoadableTypes(assembly))
         {
             if (type.IsAbstract || type.IsGenericTypeDefinition || !typeof(Component).IsAssignableFrom(type)) continue;
-            if (Components.TryGetValue(type.Name, out var existing))
+            if (Components.TryGetValue(type.Name, out var existing) && existing != type)
             {
-                if (existing != type)
+                // Nested helper types (tests keep many) give way to a top-level type of the same name quietly.
+                if (existing.IsNested && !type.IsNested) Components[type.Name] = type;
+                else if (!existing.IsNested && !type.IsNested)
                     Log.Warning($"Component name \"{type.Name}\" is used by {existing.FullName} and {type.FullName}; templates get the first");
                 continue;
             }
