@@ -106,3 +106,51 @@ public sealed class QTranslateAnimTests : IDisposable
         Assert.True(called);
     }
 }
+
+public sealed class QTranslateAnimRigidBodyTests : IDisposable
+{
+    private readonly GameTestHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private (QTranslateAnim Anim, Rigidbody Body) Runner()
+    {
+        var go = new GameObject("runner");
+        var body = go.AddComponent<Rigidbody>();
+        go.AddComponent<BoxCollider>();
+        var anim = go.AddComponent<QTranslateAnim>();
+        _host.Step();
+        return (anim, body);
+    }
+
+    [Fact]
+    public void A_horizontal_force_leaves_the_fall_alone_and_an_upward_one_replaces_it()
+    {
+        var (anim, body) = Runner();
+        Assert.True(anim.isRigidBody);
+        _host.Run(10, Time.fixedDeltaTime); // falling
+        float falling = body.velocity.Y;
+        Assert.True(falling < -1f);
+        anim.AddMomentaryForce(new Force(Vector3.UnitX, 5f, 1f));
+        _host.Step(Time.fixedDeltaTime);
+        Assert.Equal(5f, body.velocity.X, 2);
+        Assert.True(body.velocity.Y < falling + 0.01f); // still falling, gravity still acting
+
+        anim.AddMomentaryForce(new Force(new Vector3(0, 1, 0), 8f, 1f));
+        _host.Step(Time.fixedDeltaTime);
+        Assert.Equal(8f - 9.81f * Time.fixedDeltaTime, body.velocity.Y, 2); // 8 set, then one step of gravity
+    }
+
+    [Fact]
+    public void Rigid_body_mode_without_a_body_is_logged_and_skipped()
+    {
+        var anim = new GameObject("ghost").AddComponent<QTranslateAnim>();
+        _host.Step();
+        anim.isRigidBody = true;
+        anim.AddContinuesForce(new Force(Vector3.UnitX, 1f, 1f));
+        using var log = Log.Capture();
+        _host.Step(Time.fixedDeltaTime);
+        Assert.Contains("rigidbody null :ghost", log.Errors);
+        Assert.Equal(Vector3.Zero, anim.transform.position);
+    }
+}

@@ -29,9 +29,28 @@ public class QTranslateAnim : Behaviour
     private readonly List<Velocity> m_VelocityList = new();
     private readonly List<Velocity> m_ContinuesVelocityList = new();
     private readonly Queue<Vector3> m_MomentaryMoveVec = new();
+    private Rigidbody? m_RigidBody;
+    private bool m_IsRigidbody;
+
+    /// <summary>Moving through the rigid body (its velocity) rather than the transform; on when the object has one.</summary>
+    public bool isRigidBody
+    {
+        get => m_IsRigidbody;
+        set
+        {
+            m_IsRigidbody = value;
+            if (value && !m_RigidBody) m_RigidBody = GetComponentInChildren<Rigidbody>(true);
+        }
+    }
 
     public List<Velocity> velocityList => m_VelocityList;
     public List<Velocity> continuesVelocityList => m_ContinuesVelocityList;
+
+    protected override void Awake()
+    {
+        m_RigidBody = GetComponentInChildren<Rigidbody>(true);
+        m_IsRigidbody = m_RigidBody is not null;
+    }
 
     protected override void Start()
     {
@@ -106,6 +125,8 @@ public class QTranslateAnim : Behaviour
             moveToTarget = false;
             return true;
         }
+        // Moved by its transform, a body keeps falling on its own: the move must not push it down as well.
+        if (!m_IsRigidbody && m_RigidBody && move.Y < 0f) move.Y = 0f;
         CurrentPosition += move;
         return false;
     }
@@ -144,11 +165,31 @@ public class QTranslateAnim : Behaviour
         return sum;
     }
 
-    private void ApplyVelocity(Vector3 sum) => transform.position += sum * Time.fixedDeltaTime;
+    private void ApplyVelocity(Vector3 sum)
+    {
+        if (!m_IsRigidbody)
+        {
+            transform.position += sum * Time.fixedDeltaTime;
+            return;
+        }
+        if (!m_RigidBody)
+        {
+            GameDebug.LogError("rigidbody null :" + name);
+            return;
+        }
+        // Without an upward push the body keeps the vertical speed it has, so gravity goes on acting.
+        if (sum.Y <= 0.00001f) sum.Y += m_RigidBody!.velocity.Y;
+        m_RigidBody!.velocity = sum;
+    }
 
+    /// <summary>The rigid body's position in rigid-body mode (bodies follow their transform), else the object's.</summary>
     private Vector3 CurrentPosition
     {
-        get => transform.position;
-        set => transform.position = value;
+        get => m_IsRigidbody && m_RigidBody ? m_RigidBody!.transform.position : transform.position;
+        set
+        {
+            if (m_IsRigidbody && m_RigidBody) m_RigidBody!.transform.position = value;
+            else transform.position = value;
+        }
     }
 }
