@@ -37,7 +37,7 @@ public static class GameDebug
     {
         var sb = new StringBuilder();
         if (dict is null) return "";
-        foreach (var kv in dict) sb.Append('[').Append(kv.Key).Append(':').Append(kv.Value).Append(newline ? "\n" : ",");
+        foreach (var kv in dict) sb.Append('[').Append(kv.Key).Append(':').Append(kv.Value).Append(']').Append(newline ? "\n" : ",");
         return sb.ToString();
     }
 
