@@ -15,7 +15,7 @@ public static class DesktopAudio
     {
         var system = loop.GetSystem<AudioSystem>();
         if (system.Backend is RaylibAudioBackend) return system.Backend;
-        Raylib.InitAudioDevice();
+        AlsaChatter.Silenced(Raylib.InitAudioDevice);
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Warning("No sound device could be opened: the game plays without sound");
