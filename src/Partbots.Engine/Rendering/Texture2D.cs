@@ -4,10 +4,13 @@ namespace Partbots.Engine;
 
 /// <summary>
 /// An image file (PNG) the renderer draws with. The engine reads only its size from the file header; the
-/// desktop renderer uploads the pixels on first use and keeps them while the texture lives.
+/// desktop renderer uploads the pixels on first use and keeps them while the texture lives. Loads through
+/// <see cref="Resources"/> as "path/without/extension" (".png").
 /// </summary>
-public sealed class Texture2D : EngineObject
+public sealed class Texture2D : Asset
 {
+    public static readonly string[] Extensions = { ".png" };
+
     private static readonly byte[] PngSignature = { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A };
 
     private Texture2D(string filePath, int width, int height)

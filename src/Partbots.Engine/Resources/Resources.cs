@@ -33,6 +33,7 @@ public static class Resources
         RegisterLoader(AudioClip.Extensions, WavReader.Load);
         RegisterLoader(AnimationLoaders.ControllerExtensions, AnimationLoaders.ReadController);
         RegisterLoader(AnimationLoaders.ClipExtensions, AnimationLoaders.ReadClip);
+        RegisterLoader(Texture2D.Extensions, Texture2D.Load);
     }
 
     /// <summary>

@@ -5,17 +5,40 @@ namespace Partbots.Engine.Tests.Rendering;
 
 public class TextureTests
 {
+    private static readonly byte[] Png64x32 =
+    {
+        // Signature, then the IHDR chunk: length 13, type, width 64, height 32.
+        0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, 0x49, 0x48, 0x44, 0x52,
+        0, 0, 0, 64, 0, 0, 0, 32, 8, 6, 0, 0, 0,
+    };
+
+    [Fact]
+    public void Textures_load_by_resource_path()
+    {
+        using var data = new TempDataDir();
+        Directory.CreateDirectory(data.File("Sprites"));
+        File.WriteAllBytes(data.File("Sprites/tile.png"), Png64x32);
+        ContentPaths.Override(data.Path);
+        try
+        {
+            var tex = Resources.Load<Texture2D>("Sprites/tile");
+            Assert.Equal(64, tex!.width);
+            Assert.Same(tex, Resources.Load<Texture2D>("Sprites/tile"));
+        }
+        finally
+        {
+            Resources.UnloadUnusedAssets();
+            ContentPaths.Override(null);
+        }
+    }
+
     [Fact]
     public void A_png_gives_its_size_and_anything_else_is_refused_with_an_error()
     {
         using var data = new TempDataDir();
         var png = data.File("tile.png");
         // Signature, then the IHDR chunk: length 13, type, width 64, height 32.
-        File.WriteAllBytes(png, new byte[]
-        {
-            0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, 0x49, 0x48, 0x44, 0x52,
-            0, 0, 0, 64, 0, 0, 0, 32, 8, 6, 0, 0, 0,
-        });
+        File.WriteAllBytes(png, Png64x32);
         var text = data.File("notes.png");
         File.WriteAllText(text, "this is not an image at all");
         using var log = Log.Capture();
