@@ -1,0 +1,22 @@
+using Raylib_cs;
+
+namespace Partbots.Engine.Desktop;
+
+/// <summary>
+/// Copies the window's mouse and keyboard into the engine's input: the left button is the first touch, the
+/// pointer's y is turned to count up from the bottom edge, the wheel adds scroll.
+/// </summary>
+internal static class RaylibInput
+{
+    private static readonly MouseButton[] Buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
+
+    public static void Read(InputDriver input, int screenHeight)
+    {
+        var mouse = Raylib.GetMousePosition();
+        input.SetPointer(mouse.X, screenHeight - mouse.Y);
+        for (int b = 0; b < Buttons.Length; b++) input.SetButton(b, Raylib.IsMouseButtonDown(Buttons[b]));
+        var wheel = Raylib.GetMouseWheelMoveV();
+        if (wheel.X != 0f || wheel.Y != 0f) input.AddScroll(wheel);
+        foreach (var (key, rl) in KeyMap.Keys) input.SetKey(key, Raylib.IsKeyDown(rl));
+    }
+}

@@ -1,0 +1,44 @@
+using Raylib_cs;
+
+namespace Partbots.Engine.Desktop;
+
+/// <summary>The window's side of rendering: screenshots asked for during a frame are written once that frame is drawn.</summary>
+internal sealed class RaylibRenderBackend : IRenderBackend
+{
+    private readonly List<string> _pending = new();
+
+    public bool DrawsFrames => true;
+
+    public void CaptureScreenshot(string path) => _pending.Add(path);
+
+    /// <summary>Writes the pending screenshots from the finished back buffer (before it is shown).</summary>
+    public void WritePending()
+    {
+        if (_pending.Count == 0) return;
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            foreach (var path in _pending) Write(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            _pending.Clear();
+        }
+    }
+
+    private static void Write(Image image, string path)
+    {
+        // raylib picks the format by extension; write beside the target and move it into place whole.
+        var temp = path + ".partial.png";
+        if (Raylib.ExportImage(image, temp))
+        {
+            File.Move(temp, path, overwrite: true);
+            Log.Info($"Screenshot saved to {path}");
+        }
+        else
+        {
+            Log.Error($"Screenshot {path} could not be written");
+        }
+    }
+}

@@ -1,0 +1,25 @@
+#version 330
+in vec3 fragPosition;
+in vec4 fragColor;
+
+uniform vec3 viewPosition;
+uniform vec3 fogColor;
+uniform vec4 fogParams;
+
+out vec4 finalColor;
+
+float fogFactor(float distance)
+{
+    int mode = int(fogParams.x + 0.5);
+    if (mode == 1) return clamp((fogParams.w - distance) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
+    if (mode == 2) return exp(-fogParams.y * distance);
+    if (mode == 3) { float d = fogParams.y * distance; return exp(-d * d); }
+    return 1.0;
+}
+
+void main()
+{
+    // A deep, slightly saturated shade of the object's own colour reads friendlier than black.
+    vec3 ink = fragColor.rgb * fragColor.rgb * 0.35 + vec3(0.04, 0.03, 0.06);
+    finalColor = vec4(mix(fogColor, ink, fogFactor(length(fragPosition - viewPosition))), 1.0);
+}

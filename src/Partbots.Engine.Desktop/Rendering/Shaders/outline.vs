@@ -1,0 +1,32 @@
+#version 330
+// The inverted hull: back faces pushed out along the welded (smooth) normals by a few pixels.
+in vec3 vertexPosition;
+in vec4 vertexTangent;          // the welded normal
+in mat4 instanceTransform;
+
+uniform mat4 mvp;
+uniform vec3 outlineParams;     // width in pixels, viewport width, viewport height
+
+out vec3 fragPosition;
+out vec4 fragColor;
+
+void main()
+{
+    mat4 model = instanceTransform;
+    fragColor = vec4(model[0].w, model[1].w, model[2].w, model[3].w);
+    model[0].w = 0.0; model[1].w = 0.0; model[2].w = 0.0; model[3].w = 1.0;
+
+    vec4 world = model * vec4(vertexPosition, 1.0);
+    mat3 linear = mat3(model);
+    vec3 scale2 = vec3(dot(linear[0], linear[0]), dot(linear[1], linear[1]), dot(linear[2], linear[2]));
+    vec3 normal = normalize(linear * (vertexTangent.xyz / scale2));
+    vec4 clip = mvp * world;
+    vec2 direction = (mvp * vec4(world.xyz + normal, 1.0)).xy / max(clip.w, 0.0001) - clip.xy / max(clip.w, 0.0001);
+    float len = length(direction);
+    if (len > 0.00001) direction /= len;
+    // Thinner far away, so distant props do not turn into black blobs.
+    float width = outlineParams.x * clamp(12.0 / max(clip.w, 0.001), 0.35, 1.0);
+    clip.xy += direction * width * 2.0 / outlineParams.yz * clip.w;
+    fragPosition = world.xyz;
+    gl_Position = clip;
+}

@@ -1,0 +1,153 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Partbots.Engine.Desktop;
+
+/// <summary>
+/// The game's window: it opens once per process (raylib keeps one window), feeds the mouse and keyboard to
+/// the engine, runs the game loop on the real clock and draws every frame through a <see cref="SceneRenderer"/>.
+/// Closing the window ends the loop and shuts the game down (OnApplicationQuit), as does Application.Quit.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private readonly WindowOptions _options;
+    private readonly RaylibRenderBackend _backend = new();
+    private readonly Stopwatch _clock = new();
+    private int _appliedFrameRate = int.MinValue;
+    private bool _disposed;
+
+    private WindowHost(WindowOptions options)
+    {
+        _options = options;
+        Renderer = new SceneRenderer();
+    }
+
+    public SceneRenderer Renderer { get; }
+
+    public FrameTimings LastFrame { get; private set; }
+
+    /// <summary>The size of what is drawn, in pixels.</summary>
+    public int Width => Raylib.GetRenderWidth();
+
+    public int Height => Raylib.GetRenderHeight();
+
+    /// <summary>True once the player closed the window.</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Why no window can be opened here, or null when a display is there to try.</summary>
+    public static string? MissingDisplayReason()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        bool x11 = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        return x11 || wayland ? null : "no display: neither DISPLAY nor WAYLAND_DISPLAY is set";
+    }
+
+    /// <summary>Opens the window, or throws <see cref="WindowUnavailableException"/> saying why it cannot.</summary>
+    public static WindowHost Open(WindowOptions? options = null)
+    {
+        options ??= new WindowOptions();
+        if (MissingDisplayReason() is { } reason) throw new WindowUnavailableException(reason);
+        if (Raylib.IsWindowReady()) throw new InvalidOperationException("the game window is already open");
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.Msaa4xHint;
+        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new WindowUnavailableException("the display refused to open a window (see the lines above from raylib)");
+        // Escape belongs to the game, not to raylib's quit shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        try
+        {
+            return new WindowHost(options);
+        }
+        catch
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
+    }
+
+    /// <summary>Makes <paramref name="loop"/> draw into this window: its render backend and screen size.</summary>
+    public void Attach(GameLoop loop)
+    {
+        loop.GetSystem<RenderWorld>().Backend = _backend;
+        UpdateScreen(loop);
+    }
+
+    /// <summary>Runs frames on the real clock until the window is closed or the game quits, then shuts the game down.</summary>
+    public void Run(GameLoop loop)
+    {
+        Attach(loop);
+        _clock.Restart();
+        double last = 0;
+        try
+        {
+            while (!CloseRequested && !loop.QuitRequested)
+            {
+                double now = _clock.Elapsed.TotalSeconds;
+                Step(loop, now - last);
+                last = now;
+            }
+        }
+        finally
+        {
+            loop.Shutdown();
+        }
+    }
+
+    /// <summary>One frame: read input, run the game for <paramref name="deltaTime"/> seconds, draw and show it.</summary>
+    public void Step(GameLoop loop, double deltaTime)
+    {
+        ApplyFrameRate();
+        UpdateScreen(loop);
+        RaylibInput.Read(loop.Input, loop.Screen.Height);
+        if (_options.ScreenshotKey && Raylib.IsKeyPressed(KeyboardKey.S)) CaptureWith(loop, () => ScreenshotTool.Capture());
+
+        long start = Stopwatch.GetTimestamp();
+        loop.Frame(deltaTime);
+        long updated = Stopwatch.GetTimestamp();
+        Raylib.BeginDrawing();
+        Renderer.Render(loop.GetSystem<RenderWorld>(), loop.Screen.Width, loop.Screen.Height);
+        _backend.WritePending();
+        long drawn = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        long shown = Stopwatch.GetTimestamp();
+        LastFrame = new FrameTimings(Ms(updated - start), Ms(drawn - updated), Ms(shown - start));
+    }
+
+    private static void CaptureWith(GameLoop loop, Action capture)
+    {
+        var previous = GameLoop.Current;
+        GameLoop.Current = loop;
+        try { capture(); }
+        finally { GameLoop.Current = previous; }
+    }
+
+    private void UpdateScreen(GameLoop loop)
+    {
+        loop.Screen.Width = Math.Max(1, Raylib.GetRenderWidth());
+        loop.Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
+    }
+
+    private void ApplyFrameRate()
+    {
+        int wanted = Application.targetFrameRate > 0 ? Application.targetFrameRate : _options.TargetFrameRate;
+        if (wanted == _appliedFrameRate) return;
+        Raylib.SetTargetFPS(wanted);
+        _appliedFrameRate = wanted;
+    }
+
+    private static double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,19 @@
+namespace Partbots.Engine.Desktop;
+
+/// <summary>How the game window opens.</summary>
+public sealed record WindowOptions
+{
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public string Title { get; init; } = "Partbots";
+    public bool Resizable { get; init; } = true;
+
+    /// <summary>Opens the window unmapped (tests); it still draws and captures.</summary>
+    public bool Hidden { get; init; }
+
+    /// <summary>The frame rate when the game asks for none (<see cref="Application.targetFrameRate"/> ≤ 0); 0 runs unpaced.</summary>
+    public int TargetFrameRate { get; init; } = 60;
+
+    /// <summary>Pressing S saves "Screenshots/screenshot_N.png".</summary>
+    public bool ScreenshotKey { get; init; } = true;
+}
