@@ -85,6 +85,8 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>A view of the rotation part of <see cref="constraints"/>.</summary>
+    [TemplateOnly]
     public bool freezeRotation
     {
         get => (_constraints & RigidbodyConstraints.FreezeRotation) == RigidbodyConstraints.FreezeRotation;
@@ -106,6 +108,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Velocity in world units per second. Setting it on a kinematic body has no effect, as the game moves those itself.</summary>
+    [NotSerialized]
     public Vector3 velocity
     {
         get => Body is { } body ? body.Velocity : _velocity;
@@ -117,6 +120,7 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>Angular velocity in radians per second about a world axis.</summary>
+    [NotSerialized]
     public Vector3 angularVelocity
     {
         get => Body is { } body ? body.AngularVelocity : _angularVelocity;
@@ -212,6 +216,7 @@ public sealed class Rigidbody : Component
         WakeUp();
     }
 
+    /// <summary>Puts the body to sleep within the next few steps; a push or a moving contact wakes it.</summary>
     public void Sleep() => Body?.SetActivationState(false);
 
     public void WakeUp()

@@ -6,6 +6,9 @@ public sealed class ContactRecorder : Behaviour
     public List<string> Log { get; } = new();
     public List<Collision> Collisions { get; } = new();
 
+    /// <summary>The relative velocity each collision had when it began (the collision itself is refreshed every step).</summary>
+    public List<System.Numerics.Vector3> EnterVelocities { get; } = new();
+
     /// <summary>Optional reaction to a trigger entering, run inside the callback.</summary>
     public Action<Collider>? OnEnter { get; set; }
 
@@ -24,6 +27,7 @@ public sealed class ContactRecorder : Behaviour
     {
         Log.Add("CollisionEnter " + collision.collider.name);
         Collisions.Add(collision);
+        EnterVelocities.Add(collision.relativeVelocity);
     }
 
     protected override void OnCollisionStay(Collision collision) => Log.Add("CollisionStay " + collision.collider.name);
