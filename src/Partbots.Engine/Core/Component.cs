@@ -23,7 +23,14 @@ public abstract class Component : EngineObject
 
     public bool CompareTag(string value) => gameObject.CompareTag(value);
 
-    internal void Attach(GameObject owner) => _gameObject = owner;
+    internal void Attach(GameObject owner)
+    {
+        _gameObject = owner;
+        OnAttached();
+    }
+
+    /// <summary>Called once the component knows its owner (added, or cloned onto a copy).</summary>
+    internal virtual void OnAttached() { }
 
     /// <summary>Called when the owner's activity in the hierarchy may have changed.</summary>
     internal virtual void OnHierarchyActiveChanged() { }

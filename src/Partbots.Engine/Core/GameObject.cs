@@ -113,6 +113,8 @@ public sealed partial class GameObject : EngineObject
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract || type == typeof(Transform))
             throw new ArgumentException($"{type.Name} cannot be added as a component", nameof(type));
+        // Like the transform, an object has one layout: asking again gives the one it has.
+        if (type == typeof(RectTransform) && transform.Rect is { } layout) return layout;
         var component = (Component)Activator.CreateInstance(type, nonPublic: true)!;
         component.Attach(this);
         _components.Add(component);

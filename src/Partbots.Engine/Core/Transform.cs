@@ -46,8 +46,16 @@ public sealed class Transform : Component, System.Collections.IEnumerable
     public Vector3 localPosition
     {
         get => _localPosition;
-        set { _localPosition = value; Invalidate(); }
+        set
+        {
+            _localPosition = value;
+            Invalidate();
+            Rect?.OnTransformMoved();
+        }
     }
+
+    /// <summary>The 2D layout of a UI object, when it carries one; told when this transform is moved directly.</summary>
+    internal RectTransform? Rect { get; set; }
 
     public Quaternion localRotation
     {
@@ -220,6 +228,7 @@ public sealed class Transform : Component, System.Collections.IEnumerable
             _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
         }
         Invalidate();
+        Rect?.OnParentChanged(worldPositionStays);
         gameObject.RefreshActiveInHierarchy();
     }
 
