@@ -27,7 +27,7 @@ internal sealed class RaylibRenderBackend : IRenderBackend
         }
     }
 
-    private static void Write(Image image, string path)
+    private static void Write(Raylib_cs.Image image, string path)
     {
         // raylib picks the format by extension; write beside the target and move it into place whole.
         var temp = path + ".partial.png";
