@@ -47,6 +47,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     /// <summary>Canvas units moved per wheel step.</summary>
     public float scrollSensitivity { get; set; } = 1f;
 
+    [NotSerialized]
     public Vector2 velocity { get; set; }
 
     public ScrollRectEvent onValueChanged
@@ -58,6 +59,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     private RectTransform viewRect => viewport ?? rectTransform;
 
     /// <summary>0 shows the content's left end, 1 its right end.</summary>
+    [NotSerialized]
     public float horizontalNormalizedPosition
     {
         get
@@ -69,6 +71,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     }
 
     /// <summary>0 shows the content's bottom end, 1 its top end.</summary>
+    [NotSerialized]
     public float verticalNormalizedPosition
     {
         get
@@ -79,6 +82,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         set => SetNormalized(value, 1);
     }
 
+    [NotSerialized]
     public Vector2 normalizedPosition
     {
         get => new(horizontalNormalizedPosition, verticalNormalizedPosition);

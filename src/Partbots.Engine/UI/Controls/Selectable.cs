@@ -35,6 +35,7 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
         }
     }
 
+    [TemplateOnly]
     public Image? image
     {
         get => _targetGraphic as Image;

@@ -40,6 +40,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         set => Set(value, true);
     }
 
+    [TemplateOnly]
     public float normalizedValue
     {
         get => Mathf.Approximately(_minValue, _maxValue) ? 0f : Mathf.InverseLerp(_minValue, _maxValue, value);
@@ -87,7 +88,7 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
         if (v == _value) return;
         _value = v;
         UpdateVisuals();
-        if (sendCallback) onValueChanged.Invoke(v);
+        if (sendCallback && !gameObject.IsTemplate) onValueChanged.Invoke(v);
     }
 
     private void UpdateDrag(PointerEventData eventData)

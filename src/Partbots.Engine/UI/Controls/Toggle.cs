@@ -87,7 +87,7 @@ public class Toggle : Selectable, IPointerClickHandler
             }
         }
         ShowMark(toggleTransition == ToggleTransition.None);
-        if (sendCallback) onValueChanged.Invoke(_isOn);
+        if (sendCallback && !gameObject.IsTemplate) onValueChanged.Invoke(_isOn);
     }
 
     private void ShowMark(bool instant) => graphic?.CrossFadeAlpha(_isOn ? 1f : 0f, instant ? 0f : 0.1f, true);

@@ -34,6 +34,7 @@ public sealed class RectTransform : Component
     public Vector2 anchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; Apply(); } }
 
     /// <summary>The anchored position with the transform's local z as depth.</summary>
+    [TemplateOnly]
     public Vector3 anchoredPosition3D
     {
         get => new(_anchoredPosition, transform.localPosition.Z);
@@ -47,6 +48,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The lower-left corner's distance from the lower-left anchor.</summary>
+    [TemplateOnly]
     public Vector2 offsetMin
     {
         get => _anchoredPosition - _sizeDelta * _pivot;
@@ -60,6 +62,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The upper-right corner's distance from the upper-right anchor.</summary>
+    [TemplateOnly]
     public Vector2 offsetMax
     {
         get => _anchoredPosition + _sizeDelta * (Vector2.One - _pivot);
