@@ -12,6 +12,7 @@ public sealed class WindowHost : IDisposable
 {
     private readonly WindowOptions _options;
     private readonly RaylibRenderBackend _backend = new();
+    private readonly EffectsPass _effects = new();
     private readonly Stopwatch _clock = new();
     private int _appliedFrameRate = int.MinValue;
     private bool _disposed;
@@ -20,6 +21,7 @@ public sealed class WindowHost : IDisposable
     {
         _options = options;
         Renderer = new SceneRenderer();
+        Renderer.AddCameraPass(_effects);
     }
 
     public SceneRenderer Renderer { get; }
@@ -147,6 +149,7 @@ public sealed class WindowHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        _effects.Dispose();
         Renderer.Dispose();
         Raylib.CloseWindow();
     }
