@@ -152,6 +152,34 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_paused_system_holds_still_and_playing_again_carries_on_where_it_stood()
+    {
+        var ps = Make(p =>
+        {
+            p.main.startSpeed = 2f;
+            p.emission.rateOverTime = 10f;
+        });
+        _host.RunFor(0.5, 0.05);
+        var held = new Particle[ps.main.maxParticles];
+        int count = ps.GetParticles(held);
+        float time = ps.time;
+
+        ps.Pause();
+        Assert.True(ps.isPaused && !ps.isPlaying && !ps.isStopped);
+        _host.RunFor(0.5, 0.05);
+        var now = new Particle[held.Length];
+        Assert.Equal(count, ps.GetParticles(now));
+        Assert.Equal(time, ps.time);
+        Assert.Equal(held[0].position, now[0].position);
+
+        ps.Play();
+        _host.Step(0.05);
+        Assert.True(ps.isPlaying);
+        Assert.True(ps.time > time && ps.time < time + 0.1f, $"time {ps.time} after {time}"); // not restarted
+        Assert.True(ps.particleCount >= count);
+    }
+
+    [Fact]
     public void Colour_and_size_follow_their_lifetime_curves()
     {
         var ps = Make(p =>
