@@ -125,7 +125,7 @@ public sealed class SceneRenderer : IDisposable
         SetLighting(world, camera, rect);
         Collect(world, camera, view * projection);
         DrawOpaque();
-        DrawOutlines(rect);
+        DrawOutlines();
         DrawTransparent();
         RunCameraPasses(world, camera, view, projection, rect, screenWidth, screenHeight);
 
@@ -292,7 +292,7 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawOutlines(Rect rect)
+    private void DrawOutlines()
     {
         // The hull's far side only: our back faces, which are OpenGL's front faces.
         Rlgl.SetCullFace(GlSpace.CullOpenGlBack);

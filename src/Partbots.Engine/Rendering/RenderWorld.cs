@@ -1,17 +1,31 @@
+using System.Text.Json.Nodes;
+
 namespace Partbots.Engine;
 
 /// <summary>
 /// What a running game has to draw: its enabled cameras, renderers and lights, its ambient light and fog,
 /// and the backend that draws it. The desktop renderer reads it once per frame; headless, nothing does.
+/// A scene file's "renderSettings" section (<see cref="RenderEnvironment"/>'s fields by name) sets the
+/// ambient light and fog whenever that scene becomes the active one.
 /// </summary>
 public sealed class RenderWorld : EngineSystem
 {
     private readonly List<Renderer> _renderers = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<Light> _lights = new();
+    public const string SettingsSection = "renderSettings";
+
+    private static int _sectionRegistered;
+
     private int _cameraOrder;
 
-    public RenderEnvironment Environment { get; } = new();
+    public RenderWorld()
+    {
+        if (Interlocked.Exchange(ref _sectionRegistered, 1) == 0)
+            SceneManager.RegisterSettingsSection(SettingsSection, ApplySceneSettings);
+    }
+
+    public RenderEnvironment Environment { get; private set; } = new();
 
     public IRenderBackend Backend { get; set; } = new NullRenderBackend();
 
@@ -33,6 +47,16 @@ public sealed class RenderWorld : EngineSystem
                 if (l.type == LightType.Directional && (best is null || l.intensity > best.intensity)) best = l;
             return best;
         }
+    }
+
+    /// <summary>A scene's lighting replaces the whole environment: what the section leaves out takes its default.</summary>
+    private static void ApplySceneSettings(Scene scene, JsonNode node)
+    {
+        if (node is not JsonObject fields) throw new FormatException("it is not a JSON object");
+        var world = GameLoop.Current.GetSystem<RenderWorld>();
+        var env = new RenderEnvironment();
+        TemplateLoader.Populate(env, fields, $"{scene.path} ({SettingsSection})");
+        world.Environment = env;
     }
 
     internal void Add(Renderer r)

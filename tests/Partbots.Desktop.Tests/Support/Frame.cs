@@ -58,5 +58,15 @@ public sealed class Frame
             if (DistanceTo(x, y, c) <= tolerance) yield return (x, y);
     }
 
+    /// <summary>How many different colours a grid of every <paramref name="step"/>-th pixel holds.</summary>
+    public int DistinctColours(int step)
+    {
+        var seen = new HashSet<(int, int, int)>();
+        for (int y = 0; y < Height; y += step)
+        for (int x = 0; x < Width; x += step)
+            seen.Add(At(x, y));
+        return seen.Count;
+    }
+
     private static int To8(float v) => (int)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
 }

@@ -36,20 +36,38 @@ public sealed class WindowFixture : IDisposable
     public WindowHost RequireWindow() =>
         Host ?? throw new InvalidOperationException($"No window could be opened: {Unavailable}");
 
-    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="loop"/> in the window and returns the last one as pixels.</summary>
-    public Frame Render(GameLoop loop, int frames = 2)
+    /// <summary>
+    /// Runs <paramref name="frames"/> frames of <paramref name="loop"/> in the window and returns the last one as
+    /// pixels. With PARTBOTS_CAPTURE_DIR set, the picture is also kept there as <paramref name="name"/>.png, to look at.
+    /// </summary>
+    public Frame Render(GameLoop loop, int frames = 2, string name = "frame")
+    {
+        var path = Capture(loop, frames);
+        try
+        {
+            var keep = Environment.GetEnvironmentVariable("PARTBOTS_CAPTURE_DIR");
+            if (!string.IsNullOrEmpty(keep)) File.Copy(path, Path.Combine(keep, name + ".png"), overwrite: true);
+            return Frame.Load(path);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    /// <summary>Runs the frames, asks for a screenshot of the last one and returns the file it was written to.</summary>
+    public string Capture(GameLoop loop, int frames = 2)
     {
         var host = RequireWindow();
         host.Attach(loop);
-        for (int i = 0; i < frames; i++) host.Step(loop, 1.0 / 60.0);
+        for (int i = 0; i < frames - 1; i++) host.Step(loop, 1.0 / 60.0);
         var path = Path.Combine(Path.GetTempPath(), $"partbots-frame-{Guid.NewGuid():N}.png");
         var previous = GameLoop.Current;
         GameLoop.Current = loop;
         ScreenCapture.CaptureScreenshot(path);
         GameLoop.Current = previous;
         host.Step(loop, 1.0 / 60.0);
-        try { return Frame.Load(path); }
-        finally { File.Delete(path); }
+        return path;
     }
 
     public void Dispose() => Host?.Dispose();

@@ -1,6 +1,7 @@
 #version 330
 in vec3 vertexPosition;
-in mat4 instanceTransform;
+// One fixed place in every program: raylib leaves the per-instance step on the mesh once set.
+layout(location = 8) in mat4 instanceTransform;
 
 uniform mat4 mvp;
 

@@ -2,7 +2,8 @@
 // The inverted hull: back faces pushed out along the welded (smooth) normals by a few pixels.
 in vec3 vertexPosition;
 in vec4 vertexTangent;          // the welded normal
-in mat4 instanceTransform;
+// One fixed place in every program: raylib leaves the per-instance step on the mesh once set.
+layout(location = 8) in mat4 instanceTransform;
 
 uniform mat4 mvp;
 uniform vec3 outlineParams;     // width in pixels, viewport width, viewport height

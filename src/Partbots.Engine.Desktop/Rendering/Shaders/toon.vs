@@ -3,7 +3,8 @@
 in vec3 vertexPosition;
 in vec2 vertexTexCoord;
 in vec3 vertexNormal;
-in mat4 instanceTransform;
+// One fixed place in every program: raylib leaves the per-instance step on the mesh once set.
+layout(location = 8) in mat4 instanceTransform;
 
 uniform mat4 mvp;
 uniform mat4 lightViewProjection;
