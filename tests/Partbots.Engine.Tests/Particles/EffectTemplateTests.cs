@@ -6,7 +6,7 @@ namespace Partbots.Engine.Tests.Particles;
 public sealed class EffectTemplateTests
 {
     [Theory]
-    [InlineData("Effects/Fire", 3, 0.3)]
+    [InlineData("Effects/Fire", 4, 0.3)]
     [InlineData("Effects/Sparks", 2, 0.08)] // the flash lives a tenth of a second
     public void The_shipped_effects_load_cleanly_and_emit_when_placed(string path, int systems, double seconds)
     {
