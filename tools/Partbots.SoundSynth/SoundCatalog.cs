@@ -19,8 +19,8 @@ public static class SoundCatalog
         var list = new List<SoundEntry>
         {
             Effect("sound_click_ui", UiFolder, 0.08, EffectRecipes.ClickUi, peakDb: -3),
-            Effect("ui_scale", UiFolder, 0.32, EffectRecipes.UiScale),
-            Effect("ui_scale_disappear", UiFolder, 0.26, EffectRecipes.UiScaleDisappear),
+            Effect("ui_scale", UiFolder, 0.42, EffectRecipes.UiScale),
+            Effect("ui_scale_disappear", UiFolder, 0.34, EffectRecipes.UiScaleDisappear),
             Effect("sound_scene_load", UiFolder, 0.9, EffectRecipes.SceneLoad),
 
             Effect("sound_select", BattleFolder, 0.42, EffectRecipes.Select),
@@ -38,13 +38,13 @@ public static class SoundCatalog
             Effect("sound_shoot_cannon", BattleFolder, 0.65, EffectRecipes.ShootCannon),
             Effect("sound_guitar", BattleFolder, 1.5, EffectRecipes.Guitar, fadeOut: 0.1),
             Effect("sound_drill", BattleFolder, 1.2, EffectRecipes.Drill),
-            Effect("sound_saw", BattleFolder, 1.0, EffectRecipes.Saw),
+            Effect("sound_saw", BattleFolder, 1.0, EffectRecipes.Saw, peakDb: -4),
             Effect("sound_evacator", BattleFolder, 0.95, EffectRecipes.Excavator),
             Effect("sound_claw", BattleFolder, 0.5, EffectRecipes.Claw),
             Effect("sound_mechanical", BattleFolder, 0.45, EffectRecipes.Mechanical),
             Effect("sound_put_up", BattleFolder, 0.5, EffectRecipes.PutUp),
             Effect("sound_roller", BattleFolder, 0.7, EffectRecipes.Roller),
-            Effect("sound_stretch", BattleFolder, 0.45, EffectRecipes.Stretch),
+            Effect("sound_stretch", BattleFolder, 0.45, EffectRecipes.Stretch, peakDb: -3),
             Effect("sound_stretch_end", BattleFolder, 0.35, EffectRecipes.StretchEnd),
             Effect("sound_fire", BattleFolder, 1.2, EffectRecipes.Fire, peakDb: -2),
             Effect("sound_shower", BattleFolder, 1.3, EffectRecipes.Shower, peakDb: -3),

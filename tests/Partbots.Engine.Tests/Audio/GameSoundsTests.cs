@@ -56,6 +56,9 @@ public class GameSoundsTests
         AssertCleanLevels(path, samples);
         // A sound that starts or stops away from zero clicks.
         Assert.True(Math.Abs(samples[0]) < 0.01 && Math.Abs(samples[^1]) < 0.01, $"{path} starts or ends away from silence");
+        // Phones and laptops hardly play anything below 150 Hz: an effect that lives down there is a faint click on them.
+        double lowShare = LowShare(samples, clip.frequency);
+        Assert.True(lowShare < 0.55, $"{path} has {lowShare:P0} of its energy below 150 Hz");
     }
 
     [Theory]
@@ -90,6 +93,28 @@ public class GameSoundsTests
         var samples = new float[clip.samples];
         clip.GetData(samples, 0);
         return samples;
+    }
+
+    /// <summary>The share of the energy that passes a steep (fourth-order Butterworth) low-pass at 150 Hz.</summary>
+    private static double LowShare(float[] samples, int rate)
+    {
+        double w = 2 * Math.PI * 150 / rate, alpha = Math.Sin(w) / Math.Sqrt(2), a0 = 1 + alpha;
+        double b0 = (1 - Math.Cos(w)) / 2 / a0, b1 = (1 - Math.Cos(w)) / a0, a1 = -2 * Math.Cos(w) / a0, a2 = (1 - alpha) / a0;
+        var state = new double[8]; // x1, x2, y1, y2 of each of the two sections
+        double low = 0, all = 0;
+        foreach (float sample in samples)
+        {
+            double x = sample;
+            all += x * x;
+            for (int k = 0; k < 8; k += 4)
+            {
+                double y = b0 * x + b1 * state[k] + b0 * state[k + 1] - a1 * state[k + 2] - a2 * state[k + 3];
+                (state[k + 1], state[k], state[k + 3], state[k + 2]) = (state[k], x, state[k + 2], y);
+                x = y;
+            }
+            low += x * x;
+        }
+        return all > 0 ? low / all : 0;
     }
 
     private static void AssertCleanLevels(string path, float[] samples)

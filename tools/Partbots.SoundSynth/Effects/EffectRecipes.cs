@@ -22,16 +22,16 @@ public static class EffectRecipes
     /// <summary>A notice panel pops open: a rising bubbly sweep with a sparkle on top.</summary>
     public static void UiScale(Sketch s)
     {
-        Tone(s, 0, 0.26, Wave.Sine, t => Env.Sweep(t, 0.18, 380, 980), t => Env.AttackDecay(t, 0.01, 0.09), 0.8);
-        Tone(s, 0, 0.26, Wave.Sine, t => Env.Sweep(t, 0.18, 760, 1960), t => Env.AttackDecay(t, 0.01, 0.05), 0.25);
+        Tone(s, 0, 0.42, Wave.Sine, t => Env.Sweep(t, 0.18, 380, 980), t => Env.AttackDecay(t, 0.01, 0.09), 0.8);
+        Tone(s, 0, 0.42, Wave.Sine, t => Env.Sweep(t, 0.18, 760, 1960), t => Env.AttackDecay(t, 0.01, 0.05), 0.25);
         Chime(s, 0.12, 1568, 0.06, 0.25);
     }
 
     /// <summary>A notice panel shrinks away: the same bubble falling.</summary>
     public static void UiScaleDisappear(Sketch s)
     {
-        Tone(s, 0, 0.22, Wave.Sine, t => Env.Sweep(t, 0.16, 900, 330), t => Env.AttackDecay(t, 0.005, 0.07), 0.8);
-        Tone(s, 0, 0.22, Wave.Sine, t => Env.Sweep(t, 0.16, 1800, 660), t => Env.AttackDecay(t, 0.005, 0.04), 0.2);
+        Tone(s, 0, 0.34, Wave.Sine, t => Env.Sweep(t, 0.16, 900, 330), t => Env.AttackDecay(t, 0.005, 0.07), 0.8);
+        Tone(s, 0, 0.34, Wave.Sine, t => Env.Sweep(t, 0.16, 1800, 660), t => Env.AttackDecay(t, 0.005, 0.04), 0.2);
     }
 
     /// <summary>The loading curtain: a soft whoosh that rises and settles, with a two-note chime as it opens.</summary>
@@ -82,17 +82,19 @@ public static class EffectRecipes
     /// <summary>A robot takes damage: a low crunchy blow with a falling buzz.</summary>
     public static void Damage(Sketch s)
     {
-        Thump(s, 0, 220, 55, 0.09, 0.9);
-        Tone(s, 0, 0.22, Wave.Square, t => Env.Sweep(t, 0.2, 320, 90), t => Env.Exp(t, 0.06), 0.35, lowPass: 2200);
-        Noise(s, 0, 0.18, Band.Low, 5000, 800, 0.8, t => Env.Exp(t, 0.035), 0.6);
+        Thump(s, 0, 300, 95, 0.06, 0.8);
+        Thump(s, 0, 130, 60, 0.05, 0.35);
+        Tone(s, 0, 0.22, Wave.Square, t => Env.Sweep(t, 0.2, 420, 140), t => Env.Exp(t, 0.06), 0.4, lowPass: 2200);
+        Noise(s, 0, 0.18, Band.Low, 5000, 800, 0.8, t => Env.Exp(t, 0.035), 0.8);
         Drive(s, 2.2);
     }
 
     /// <summary>A punch or a tool landing: a snappy thump with a noisy smack.</summary>
     public static void Hit(Sketch s)
     {
-        Thump(s, 0, 180, 60, 0.07, 1.0);
-        Noise(s, 0, 0.08, Band.Mid, 2500, 1200, 0.9, t => Env.Exp(t, 0.018), 0.9);
+        Thump(s, 0, 330, 120, 0.045, 0.9);
+        Thump(s, 0, 140, 65, 0.04, 0.35);
+        Noise(s, 0, 0.14, Band.Mid, 2200, 1000, 0.9, t => Env.Exp(t, 0.02), 1.2);
         Click(s, 0, 1800, 0.4);
     }
 
@@ -112,8 +114,9 @@ public static class EffectRecipes
     /// <summary>A wall smashed: a heavy thud and crumbling bricks scattering.</summary>
     public static void HitWall(Sketch s)
     {
-        Thump(s, 0, 140, 40, 0.14, 1.0);
-        Noise(s, 0, 0.5, Band.Low, 3000, 400, 0.8, t => Env.Exp(t, 0.09), 0.7);
+        Thump(s, 0, 200, 70, 0.1, 0.9);
+        Thump(s, 0, 110, 45, 0.08, 0.35);
+        Noise(s, 0, 0.6, Band.Low, 3000, 400, 0.8, t => Env.Exp(t, 0.09), 1.0);
         for (int i = 0; i < 14; i++)
         {
             double at = 0.05 + s.Rng.Range(0, 0.4) * s.Rng.Range(0.3, 1);
@@ -143,8 +146,9 @@ public static class EffectRecipes
     /// <summary>A bomb goes off: a deep boom and a long rumbling noise tail.</summary>
     public static void Explosion(Sketch s)
     {
-        Thump(s, 0, 110, 32, 0.35, 1.0);
-        Noise(s, 0, 1.4, Band.Low, 5000, 180, 0.7, t => Env.AttackDecay(t, 0.005, 0.3), 1.1);
+        Thump(s, 0, 150, 48, 0.22, 0.75);
+        Noise(s, 0, 1.6, Band.Low, 5000, 180, 0.7, t => Env.AttackDecay(t, 0.005, 0.3), 1.3);
+        Noise(s, 0, 0.9, Band.Mid, 900, 300, 0.8, t => Env.AttackDecay(t, 0.004, 0.15), 1.4);
         Noise(s, 0, 0.25, Band.High, 2000, 2000, 0.7, t => Env.Exp(t, 0.04), 0.5);
         for (int i = 0; i < 10; i++)
         {
@@ -167,8 +171,9 @@ public static class EffectRecipes
     /// <summary>The cannon fires: a round boom with a puff of smoke.</summary>
     public static void ShootCannon(Sketch s)
     {
-        Thump(s, 0, 160, 45, 0.16, 1.0);
-        Noise(s, 0, 0.5, Band.Low, 3500, 300, 0.8, t => Env.AttackDecay(t, 0.003, 0.08), 0.9);
+        Thump(s, 0, 230, 75, 0.1, 0.9);
+        Thump(s, 0, 110, 50, 0.09, 0.3);
+        Noise(s, 0, 0.6, Band.Low, 3500, 300, 0.8, t => Env.AttackDecay(t, 0.003, 0.08), 1.1);
         Tone(s, 0.01, 0.12, Wave.Square, t => Env.Sweep(t, 0.12, 400, 120), t => Env.Exp(t, 0.03), 0.2, lowPass: 1500);
         Drive(s, 1.4);
     }
@@ -237,10 +242,12 @@ public static class EffectRecipes
         double length = s.Length / (double)s.Rate;
         var engine = new Phasor();
         var tone = new Svf();
+        var thin = new Svf();
         s.Draw(0, length, t =>
         {
             double chug = 0.5 + 0.5 * Math.Sin(2 * Math.PI * 14 * t);
-            double v = tone.LowPass(Osc.Saw(engine.Next(58 + 6 * Math.Sin(2 * Math.PI * 0.8 * t), s.Rate), engine.Step), 900, 1.4, s.Rate);
+            double v = tone.LowPass(Osc.Saw(engine.Next(72 + 6 * Math.Sin(2 * Math.PI * 0.8 * t), s.Rate), engine.Step), 1100, 1.4, s.Rate);
+            v = thin.HighPass(v, 140, 0.707, s.Rate);
             return v * chug * Env.Lines(t, (0, 0), (0.05, 1), (length - 0.1, 1), (length, 0));
         });
         Noise(s, 0.1, 0.55, Band.Mid, 3000, 4500, 1.5, t => Math.Sin(Math.PI * t / 0.55), 0.15);
@@ -285,7 +292,7 @@ public static class EffectRecipes
     public static void Roller(Sketch s)
     {
         Noise(s, 0, 0.45, Band.Low, 500, 900, 1.0, t => (0.6 + 0.4 * Math.Sin(2 * Math.PI * Env.Sweep(t, 0.45, 12, 40) * t)) * Env.Lines(t, (0, 0), (0.05, 1), (0.45, 0)), 1.0);
-        Tone(s, 0.2, 0.45, Wave.Triangle, t => Env.Sweep(t, 0.4, 180, 720) * (1 + 0.04 * Math.Sin(2 * Math.PI * 16 * t)),
+        Tone(s, 0.2, 0.5, Wave.Triangle, t => Env.Sweep(t, 0.4, 180, 720) * (1 + 0.04 * Math.Sin(2 * Math.PI * 16 * t)),
             t => Env.AttackDecay(t, 0.01, 0.16), 0.6);
     }
 
@@ -300,7 +307,7 @@ public static class EffectRecipes
     /// <summary>Spring legs snapping back: a fast falling twang and a pop.</summary>
     public static void StretchEnd(Sketch s)
     {
-        Tone(s, 0, 0.22, Wave.Triangle, t => Env.Sweep(t, 0.18, 760, 170) * (1 + 0.05 * Math.Sin(2 * Math.PI * 24 * t)),
+        Tone(s, 0, 0.35, Wave.Triangle, t => Env.Sweep(t, 0.18, 760, 170) * (1 + 0.05 * Math.Sin(2 * Math.PI * 24 * t)),
             t => Env.AttackDecay(t, 0.005, 0.08), 0.8);
         Thump(s, 0.16, 240, 90, 0.05, 0.6);
         Click(s, 0.16, 1200, 0.4);
