@@ -81,6 +81,9 @@ public class ResourceManager
         return clip;
     }
 
+    /// <summary>The font of a language: "Font/CN", "Font/EN" or "Font/TC".</summary>
+    public static Font? LoadFont(LanguageType languageType) => Load<Font>(fontPath + "/" + languageType);
+
     public static string GetRoleTemplatePath(int roleId)
     {
         var id = string.Format("{0:D2}", roleId);
