@@ -37,6 +37,7 @@ public static class Program
             var loop = new GameLoop();
             GameLoop.Current = loop;
             host.Attach(loop);
+            DesktopAudio.Install(loop);
             if (!LoadStartScene(loop, requestedScene)) return 1;
             host.Run(loop);
         }

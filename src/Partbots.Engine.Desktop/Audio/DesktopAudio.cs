@@ -15,7 +15,11 @@ public static class DesktopAudio
     {
         var system = loop.GetSystem<AudioSystem>();
         if (system.Backend is RaylibAudioBackend) return system.Backend;
+        // Raylib's own warning about a missing device would be a second line saying the same; while the
+        // device is looked for only its errors get through, then it is back at the window's level.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         AlsaChatter.Silenced(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Warning("No sound device could be opened: the game plays without sound");
