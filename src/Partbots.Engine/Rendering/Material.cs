@@ -24,6 +24,12 @@ public sealed class Material
     /// <summary>Multiplied with the colour; null for a plain colour.</summary>
     public Texture2D? mainTexture { get; set; }
 
+    /// <summary>How much of the texture one copy of the surface shows (a sprite sheet's cell: 1 / columns, 1 / rows).</summary>
+    public System.Numerics.Vector2 mainTextureScale { get; set; } = System.Numerics.Vector2.One;
+
+    /// <summary>Where in the texture the shown part starts (bottom-left, in texture units).</summary>
+    public System.Numerics.Vector2 mainTextureOffset { get; set; }
+
     /// <summary>Light the surface gives off whatever the lighting (black: none).</summary>
     public Color emission { get; set; } = Color.black;
 

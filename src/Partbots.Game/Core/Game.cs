@@ -1,5 +1,6 @@
 using Partbots.Engine;
 using Partbots.Framework;
+using Partbots.Screens;
 
 namespace Partbots.Core;
 
@@ -18,6 +19,10 @@ public abstract class Game : Behaviour
 
     private static Game? _instance;
 
+    private GameSetting? m_GameSettting;
+    private ViewControllerNav? m_RootNav;
+    private NoticePanel? m_NoticePanel;
+
     public static Game Instance => _instance ? _instance! : Create<MGame>();
 
     /// <summary>Makes the facade on a new persistent object named "Game"; its creation sequence runs at once.</summary>
@@ -31,6 +36,59 @@ public abstract class Game : Behaviour
     }
 
     public abstract GameData? data { get; set; }
+
+    /// <summary>The player's sound, music and vibration switches, loaded at creation.</summary>
+    public GameSetting gameSetting => m_GameSettting ??= new GameSetting();
+
+    /// <summary>The root screen stack (splash, home, battle), made on first use.</summary>
+    public ViewControllerNav rootNav
+    {
+        get
+        {
+            if (!m_RootNav) m_RootNav = new GameObject("DisplayControllerRoot").AddComponent<ViewControllerNav>();
+            return m_RootNav!;
+        }
+    }
+
+    /// <summary>The shared notice panel, made under the root stack on first use; null when its template is missing.</summary>
+    public NoticePanel? noticePanel
+    {
+        get
+        {
+            if (m_NoticePanel) return m_NoticePanel;
+            var template = ResourceManager.Load<GameObject>(ViewPath.NoticePanel);
+            if (template is null) return null;
+            m_NoticePanel = Instantiate(template, rootNav.transform).GetComponent<NoticePanel>();
+            GameDebug.LogError("New Notice Panel");
+            return m_NoticePanel;
+        }
+    }
+
+    public NoticePanel? ShowNoticePanel(string content) => ShowNoticePanel(content, null);
+
+    public NoticePanel? ShowNoticePanel(string content, Action? onConfirm) => ShowNotice(content, "", onConfirm, null);
+
+    public NoticePanel? ShowNoticePanelWithTwoBtn(string content, Action? onConfirm, Action? onCancel) =>
+        ShowNotice(content, Localization.instance.GetValue("cancel"), onConfirm, onCancel);
+
+    private NoticePanel? ShowNotice(string content, string cancelText, Action? onConfirm, Action? onCancel)
+    {
+        GameDebug.LogShowy("content：" + content);
+        var panel = noticePanel;
+        panel?.Init(new NoticePanelData(Localization.instance.GetValue("prompt"), content, "OK", cancelText, onConfirm, onCancel));
+        return panel;
+    }
+
+    public void ShowMsg(string msg)
+    {
+        GameDebug.LogShowy("msg:" + msg);
+        noticePanel?.Init(new NoticePanelData(msg, true));
+    }
+
+    public void HideMsg()
+    {
+        if (m_NoticePanel) m_NoticePanel!.HideMsg();
+    }
 
     public abstract BattleDataConfig? battleDataConfig { get; }
 
@@ -60,7 +118,13 @@ public abstract class Game : Behaviour
         GameStart();
     }
 
-    public virtual void PreInit() { }
+    /// <summary>Loads the switches and puts the audio controller under them.</summary>
+    public virtual void PreInit()
+    {
+        m_GameSettting = new GameSetting();
+        m_GameSettting.Load();
+        m_GameSettting.AddAudioSettingListener(AudioController.instance);
+    }
 
     /// <summary>The saved profile to start with; the base has none.</summary>
     public virtual LocalUserData? GetLocalUserData() => null;

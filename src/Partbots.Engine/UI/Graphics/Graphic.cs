@@ -19,6 +19,15 @@ public abstract class Graphic : UIBehaviour
 
     public bool raycastTarget { get; set; } = true;
 
+    /// <summary>
+    /// The graphic's own material, for effects that work on it (a sprite sheet stepping its texture offset);
+    /// null draws with the canvas default. Its texture scale and offset pick the part of the texture shown.
+    /// </summary>
+    public Material? material { get; set; }
+
+    /// <summary>The material the graphic is drawn with: its own, made on first ask so effects can change it.</summary>
+    public Material materialForRendering => material ??= new Material(Color.white, ShadingMode.Unlit);
+
     /// <summary>The nearest canvas at or above this object.</summary>
     public Canvas? canvas => gameObject.GetComponentInParent<Canvas>(includeInactive: true);
 

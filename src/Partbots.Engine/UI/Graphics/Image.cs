@@ -81,7 +81,7 @@ public sealed class Image : Graphic
     {
         var r = rectTransform.rect;
         var s = activeSprite;
-        var uv = s?.uv ?? new Vector4(0f, 0f, 1f, 1f);
+        var uv = SheetUV(s?.uv ?? new Vector4(0f, 0f, 1f, 1f));
         switch (type)
         {
             case Type.Sliced or Type.Tiled when s is not null && hasBorder:
@@ -94,6 +94,16 @@ public sealed class Image : Graphic
                 mesh.AddQuad(Fit(r, s).min, Fit(r, s).max, new Vector2(uv.X, uv.Y), new Vector2(uv.Z, uv.W), color);
                 break;
         }
+    }
+
+    /// <summary>The sprite's texture coordinates narrowed by the own material's texture scale and offset (a sprite-sheet cell).</summary>
+    private Vector4 SheetUV(Vector4 uv)
+    {
+        if (material is not { } m || (m.mainTextureScale == Vector2.One && m.mainTextureOffset == Vector2.Zero)) return uv;
+        var size = new Vector2(uv.Z - uv.X, uv.W - uv.Y);
+        var min = new Vector2(uv.X, uv.Y) + m.mainTextureOffset * size;
+        var max = min + m.mainTextureScale * size;
+        return new Vector4(min.X, min.Y, max.X, max.Y);
     }
 
     private Rect Fit(Rect r, Sprite? s)

@@ -22,5 +22,9 @@ public class GameResourceManager : ResourceManager
 
     protected GameResourceManager() { }
 
+    public static Sprite? LoadItemIcon(int itemId) => LoadSprite(itemIconsDir.TrimEnd('/'), itemId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
+    public static Sprite? LoadSkinIcon(int skinId) => LoadSprite(roleIconsPath, skinId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
     public static GameObject? LoadPartItemModel(string name) => Load<GameObject>(item3DModelsDir + name);
 }

@@ -63,6 +63,25 @@ public class ResourceManager
     public static T? LoadTemplate<T>(string assetPath) where T : EngineObject =>
         Load<T>(assetPath.EndsWith(TemplateExtension, StringComparison.Ordinal) ? assetPath : assetPath + TemplateExtension);
 
+    /// <summary>A sprite by folder and name; the name may carry an extension ("05.png").</summary>
+    public static Sprite? LoadSprite(string folderPath, string spirteName)
+    {
+        var path = folderPath + "/" + DropExtension(spirteName) + ".png";
+        var sprite = Load<Sprite>(path);
+        if (sprite is null) GameDebug.Log("LoadSprite failed! path:" + path);
+        return sprite;
+    }
+
+    public static Sprite? LoadRoleSkinIcon(int skinId) => LoadSprite(skinIconsPath, string.Format("{0:D2}", skinId));
+
+    public static Sprite? LoadPropIcon(int propId) => LoadSprite(propIconsPath, string.Format("img_prop_{0}", propId));
+
+    public static Sprite? LoadGoodsIcon(string goodsId) => LoadSprite(goodsIconsPath, "img_goods_" + goodsId);
+
+    public static Sprite? LoadOtherIcon(string spriteName) => LoadSprite(otherIconsPath, spriteName);
+
+    public static Sprite? LoadRankIcon(int rank) => LoadSprite(rankIconsPath, string.Format("img_rank_icon{0}", rank));
+
     public static AudioClip? LoadUIAudio(string audioName) => LoadAudio(uiSoundPath, audioName);
 
     public static AudioClip? LoadBattleSceneAudio(string audioName) => LoadAudio(battleSceneSoundPath, audioName);

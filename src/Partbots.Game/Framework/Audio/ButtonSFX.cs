@@ -1,0 +1,76 @@
+using Partbots.Engine;
+
+namespace Partbots.Framework;
+
+/// <summary>
+/// The click sound of a button or toggle, and a short lock against double taps: after a click the control
+/// ignores the pointer for <see cref="Interval"/> seconds of game time.
+/// </summary>
+public class ButtonSFX : Behaviour
+{
+    public const float Interval = 0.5f;
+
+    public AudioClip? clip;
+    private Button? m_Button;
+    private Toggle? m_Toggle;
+    public bool InBlock;
+    private Coroutine? m_Reset;
+
+    public AudioClip? publicClip
+    {
+        get => clip;
+        set => clip = value;
+    }
+
+    protected override void Awake()
+    {
+        if (clip is null) clip = ResourceManager.LoadUIAudio(Audio.btn_common);
+    }
+
+    protected override void Start()
+    {
+        m_Button = GetComponent<Button>();
+        m_Toggle = GetComponent<Toggle>();
+        m_Button?.onClick.AddListener(OnClick);
+        m_Toggle?.onValueChanged.AddListener(OnToggleChanged);
+    }
+
+    private void OnToggleChanged(bool isOn)
+    {
+        if (isOn) OnClick();
+    }
+
+    private void OnClick()
+    {
+        InBlock = true;
+        SetInteractable(false);
+        if (m_Reset is not null) StopCoroutine(m_Reset);
+        m_Reset = StartCoroutine(ResetLater());
+        AudioController.instance.Play(clip);
+    }
+
+    private System.Collections.IEnumerator ResetLater()
+    {
+        yield return new WaitForSeconds(Interval);
+        OnReset();
+    }
+
+    private void OnReset()
+    {
+        m_Reset = null;
+        InBlock = false;
+        SetInteractable(true);
+    }
+
+    /// <summary>A control disabled while locked would stay locked: its routine died with the disable.</summary>
+    protected override void OnEnable()
+    {
+        if (InBlock) OnReset();
+    }
+
+    private void SetInteractable(bool interactable)
+    {
+        if (m_Button) m_Button!.interactable = interactable;
+        if (m_Toggle) m_Toggle!.interactable = interactable;
+    }
+}

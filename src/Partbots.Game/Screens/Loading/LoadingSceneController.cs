@@ -1,0 +1,95 @@
+using Partbots.Engine;
+using Partbots.Framework;
+
+namespace Partbots.Screens;
+
+/// <summary>
+/// Changes the engine scene under the loading cover: the scene "LoadingScene" is added over the current one,
+/// its cover fades in, the new scene loads beside it and replaces the old ones, the cover fades out, and the
+/// loading scene unloads itself. A change asked for while one runs is ignored.
+/// </summary>
+public class LoadingSceneController : Behaviour
+{
+    public const string LoadingSceneName = "LoadingScene";
+
+    private static LoadingSceneController? _instance;
+    private static string? s_toLoadScene;
+
+    private AsyncOperation? m_Load;
+    private string? m_Loading;
+    public NormalSceneLoadingAnim? anim;
+
+    public static LoadingSceneController? instance => _instance ? _instance : null;
+
+    /// <summary>Whether a scene change is under way (from the call until the cover has gone).</summary>
+    public static bool isLoading => instance is not null || s_toLoadScene is not null;
+
+    public static void LoadScene(string scene)
+    {
+        if (isLoading) return;
+        GameDebug.LogError("load scene:" + scene);
+        s_toLoadScene = scene;
+        SceneManager.LoadScene(LoadingSceneName, LoadSceneMode.Additive);
+    }
+
+    protected override void Awake() => _instance = this;
+
+    protected override void Start()
+    {
+        if (!anim) anim = GetComponentInChildren<NormalSceneLoadingAnim>(true);
+        if (anim) anim!.PlayShowAnimation(null, StartLoad);
+        else StartLoad();
+    }
+
+    /// <summary>
+    /// The new scene loads additively so this scene (and its cover) lives through the load; the scenes it
+    /// replaces are unloaded once it is there.
+    /// </summary>
+    private void StartLoad()
+    {
+        m_Loading = s_toLoadScene;
+        s_toLoadScene = null;
+        m_Load = m_Loading is null ? null : SceneManager.LoadSceneAsync(m_Loading, LoadSceneMode.Additive);
+        if (m_Load is null) Uncover();
+    }
+
+    protected override void Update()
+    {
+        if (m_Load is null) return;
+        if (anim && anim!.sliderAnim) anim.sliderAnim!.SetSliderValue(m_Load.progress);
+        if (!m_Load.isDone) return;
+        m_Load = null;
+        ReplaceOldScenes();
+        Uncover();
+    }
+
+    private void ReplaceOldScenes()
+    {
+        var loaded = m_Loading is null ? null : SceneManager.GetSceneByName(m_Loading);
+        if (loaded is null) return;
+        SceneManager.SetActiveScene(loaded);
+        var old = new List<Scene>();
+        for (int i = 0; i < SceneManager.sceneCount; i++)
+        {
+            var scene = SceneManager.GetSceneAt(i);
+            if (scene != loaded && scene.name != LoadingSceneName) old.Add(scene);
+        }
+        foreach (var scene in old) SceneManager.UnloadSceneAsync(scene);
+    }
+
+    private void Uncover()
+    {
+        if (anim) anim!.PlayHideAnimation(UnloadSelf);
+        else UnloadSelf();
+    }
+
+    private void UnloadSelf()
+    {
+        if (SceneManager.UnloadSceneAsync(LoadingSceneName) is null && this) Destroy(gameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_instance == this) _instance = null;
+    }
+}

@@ -1,0 +1,42 @@
+using System.Text.Json;
+using Partbots.Engine;
+using Partbots.Framework;
+
+namespace Partbots.Screens;
+
+/// <summary>
+/// The addresses the settings panel opens: the store's review page, the game's social page and the maker's
+/// website, read from "Data/GameLinks". Missing or broken configuration leaves an address empty, which opens nothing.
+/// </summary>
+public sealed class GameLinks
+{
+    public const string ConfigPath = "Data/GameLinks";
+
+    public string storeId { get; init; } = "";
+    public string reviewUrl { get; init; } = "";
+    public string socialUrl { get; init; } = "";
+    public string websiteUrl { get; init; } = "";
+
+    public static GameLinks Load()
+    {
+        var text = ResourceManager.Load<TextAsset>(ConfigPath)?.text;
+        if (string.IsNullOrEmpty(text)) return new GameLinks();
+        try
+        {
+            return JsonSerializer.Deserialize<GameLinks>(text) ?? new GameLinks();
+        }
+        catch (JsonException e)
+        {
+            GameDebug.LogError(ConfigPath + ": " + e.Message);
+            return new GameLinks();
+        }
+    }
+
+    /// <summary>The review address with the store identifier put in for "{0}".</summary>
+    public string ReviewAddress => string.Format(reviewUrl, storeId);
+
+    public static void Open(string url)
+    {
+        if (!string.IsNullOrEmpty(url)) Application.OpenURL(url);
+    }
+}

@@ -1,0 +1,43 @@
+using Partbots.Engine;
+using Partbots.Framework;
+using Partbots.Game.Tests.Support;
+
+namespace Partbots.Game.Tests.Framework;
+
+public sealed class PanelCommonTests
+{
+    [Theory]
+    [InlineData(1080, 1920, 0f)]
+    [InlineData(1920, 1080, 1f)]
+    public void The_canvas_matches_width_on_portrait_and_height_on_landscape(int width, int height, float match)
+    {
+        using var host = new GameTestHost(width, height);
+        var panel = new GameObject("Panel").AddComponent<PanelCommon>();
+        var scaler = panel.GetComponent<CanvasScaler>()!;
+        Assert.Equal(match, scaler.matchWidthOrHeight);
+        Assert.Equal(new System.Numerics.Vector2(1080, 1920), scaler.referenceResolution);
+        Assert.Equal(RenderMode.ScreenSpaceCamera, panel.m_UICanvas!.renderMode);
+        Assert.Equal("UICamera", panel.m_UICanvas.worldCamera!.name);
+    }
+
+    [Fact]
+    public void A_backdrop_goes_beneath_the_content_and_the_stack_index_orders_the_canvas()
+    {
+        using var host = new GameTestHost();
+        var nav = new GameObject("Nav").AddComponent<ViewControllerNav>();
+        var go = new GameObject("Panel");
+        go.SetActive(false);
+        new GameObject("Content").transform.SetParent(go.transform, false);
+        var panel = go.AddComponent<PanelCommon>();
+        panel.showBackground = true;
+        go.SetActive(true);
+        Assert.Equal("black", go.transform.GetChild(0).name);
+        Assert.Equal(0.75f, go.transform.GetChild(0).GetComponent<Image>()!.color.a);
+
+        nav.LoadDisplay<ViewControllerNavTests.ScreenA>();
+        var top = nav.LoadDisplay<ViewControllerNavTests.ScreenB>();
+        go.transform.SetParent(top.transform, false);
+        panel.SetViewController(top);
+        Assert.Equal(1, panel.m_UICanvas!.sortingOrder);
+    }
+}
