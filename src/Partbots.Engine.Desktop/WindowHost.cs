@@ -22,9 +22,15 @@ public sealed class WindowHost : IDisposable
         _options = options;
         Renderer = new SceneRenderer();
         Renderer.AddCameraPass(_effects);
+        Canvases = new CanvasRenderer(Renderer.Textures);
+        Renderer.AddCameraPass(Canvases);
+        Renderer.AddOverlayPass(Canvases);
     }
 
     public SceneRenderer Renderer { get; }
+
+    /// <summary>Draws the attached game's canvases through the renderer's passes.</summary>
+    public CanvasRenderer Canvases { get; }
 
     public FrameTimings LastFrame { get; private set; }
 
@@ -77,6 +83,7 @@ public sealed class WindowHost : IDisposable
     public void Attach(GameLoop loop)
     {
         loop.GetSystem<RenderWorld>().Backend = _backend;
+        Canvases.Loop = loop;
         UpdateScreen(loop);
     }
 
@@ -105,6 +112,7 @@ public sealed class WindowHost : IDisposable
     public void Step(GameLoop loop, double deltaTime)
     {
         ApplyFrameRate();
+        Canvases.Loop = loop;
         UpdateScreen(loop);
         RaylibInput.Read(loop.Input, loop.Screen.Height);
         if (_options.ScreenshotKey && Raylib.IsKeyPressed(KeyboardKey.S)) CaptureWith(loop, () => ScreenshotTool.Capture());
@@ -150,6 +158,7 @@ public sealed class WindowHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         _effects.Dispose();
+        Canvases.Dispose();
         Renderer.Dispose();
         Raylib.CloseWindow();
     }

@@ -58,6 +58,8 @@ public sealed class StandaloneInputModule : BaseInputModule
             data.useDragThreshold = true;
             data.pressPosition = data.position;
             data.pointerPressRaycast = data.pointerCurrentRaycast;
+            // A touch lands without moving there first: what it lands on is entered before it is pressed.
+            HandlePointerExitAndEnter(data, over);
             if (eventSystem.currentSelectedGameObject != over) eventSystem.SetSelectedGameObject(null);
 
             var pressedGo = ExecuteEvents.ExecuteHierarchy(over, data, ExecuteEvents.pointerDownHandler)

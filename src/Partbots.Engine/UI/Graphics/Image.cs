@@ -33,6 +33,10 @@ public sealed class Image : Graphic
 
     public Type type { get; set; } = Type.Simple;
 
+    /// <summary><see cref="type"/> under its stored name: in a template, "type" names the component itself.</summary>
+    [TemplateOnly]
+    public Type m_Type { get => type; set => type = value; }
+
     public bool preserveAspect { get; set; }
 
     /// <summary>Whether a sliced image draws its centre piece.</summary>
