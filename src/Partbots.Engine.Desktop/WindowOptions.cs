@@ -14,6 +14,6 @@ public sealed record WindowOptions
     /// <summary>The frame rate when the game asks for none (<see cref="Application.targetFrameRate"/> ≤ 0); 0 runs unpaced.</summary>
     public int TargetFrameRate { get; init; } = 60;
 
-    /// <summary>Pressing S saves "Screenshots/screenshot_N.png".</summary>
+    /// <summary>Pressing S saves "Screenshots/screenshot_N.png" in the data folder.</summary>
     public bool ScreenshotKey { get; init; } = true;
 }

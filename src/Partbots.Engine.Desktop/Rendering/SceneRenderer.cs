@@ -16,6 +16,8 @@ public sealed class SceneRenderer : IDisposable
 {
     private const float OutlinePixels = 2.2f;
     private const float ShadowFocusDistance = 12f;
+    // Past this the ink line is under a pixel wide and mostly fogged; skipping it halves the far props' cost.
+    private const float OutlineDistance = 40f;
     private const int SkyStrips = 24;
 
     private static readonly Material DefaultMaterial = new(Color.white);
@@ -245,7 +247,8 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
             var texture = Textures.Get(material.mainTexture);
-            bool outline = material.outline && material.shading == ShadingMode.Toon && mesh.boundsExtents.Y > 1e-4f;
+            bool outline = material.outline && material.shading == ShadingMode.Toon && mesh.boundsExtents.Y > 1e-4f
+                && Vector3.DistanceSquared(centre, cameraPos) < OutlineDistance * OutlineDistance;
             var key = new BatchKey(gpu.Id, texture.Id, material.shading, material.emission, mr.receiveShadows, outline);
             if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new DrawBatch(gpu, key);
             if (batch.Instances.Count == 0) _activeBatches.Add(batch);
@@ -382,7 +385,7 @@ public sealed class SceneRenderer : IDisposable
             if (mesh is null) continue;
             var gpu = _meshes.Get(mesh);
             var model = mr.transform.localToWorldMatrix;
-            if (Vector3.Distance(Vector3.Transform(gpu.Centre, model), focus) > 40f + gpu.Radius * MaxScale(model)) continue;
+            if (Vector3.Distance(Vector3.Transform(gpu.Centre, model), focus) > ShadowMap.CasterReach + gpu.Radius * MaxScale(model)) continue;
             if (!_casterBatches.TryGetValue(gpu.Id, out var batch)) _casterBatches[gpu.Id] = batch = new DrawBatch(gpu, default);
             batch.Instances.Add(GlSpace.ToRaylib(model));
             casters++;

@@ -14,6 +14,9 @@ internal sealed class ShadowMap : IDisposable
     private const float HalfExtent = 18f;
     private const float Reach = 60f;
 
+    /// <summary>How far from the focus a caster can still throw its shadow into the map's square.</summary>
+    public const float CasterReach = HalfExtent * 1.5f;
+
     private readonly uint _framebuffer;
 
     public ShadowMap()

@@ -27,6 +27,8 @@ public sealed class GameLoop
         Settings = settings;
         Clock.FixedDeltaTime = settings.fixedDeltaTime;
         Scenes = new SceneRegistry();
+        // The render world takes each scene's lighting section, so it must be listening before the first scene loads.
+        GetSystem<RenderWorld>();
     }
 
     /// <summary>The loop that static engine calls (Time, Input, new GameObject, ...) act on.</summary>

@@ -10,8 +10,8 @@ namespace Partbots.Engine;
 /// </summary>
 internal static class PrimitiveMeshes
 {
-    private const int Segments = 24;
-    private const int Rings = 12;
+    private const int Segments = 16;
+    private const int Rings = 8;
 
     public static Mesh Build(PrimitiveType type)
     {

@@ -1,7 +1,7 @@
 namespace Partbots.Engine;
 
 /// <summary>
-/// The S-key screenshots: each goes to "Screenshots/screenshot_N.png" under the working folder, N being the
+/// The S-key screenshots: each goes to "Screenshots/screenshot_N.png" in the game's data folder, N being the
 /// first number from 1 that no file uses and that this run has not already handed out (a picture is written
 /// a frame after it is asked for, so holding the key must not reuse a name still on its way).
 /// </summary>
@@ -21,10 +21,10 @@ public static class ScreenshotTool
         return path;
     }
 
-    /// <summary>The next free file name under <paramref name="baseFolder"/> (the working folder when null), reserved for the caller.</summary>
+    /// <summary>The next free file name under <paramref name="baseFolder"/> (the data folder when null), reserved for the caller.</summary>
     public static string NextFreePath(string? baseFolder = null)
     {
-        var root = Path.GetFullPath(baseFolder ?? Directory.GetCurrentDirectory());
+        var root = Path.GetFullPath(baseFolder ?? Application.persistentDataPath);
         lock (HandedOut)
         {
             for (int n = 1; ; n++)

@@ -95,4 +95,25 @@ public class RenderWorldTests
         Assert.True(RenderSettings.fog);
         Assert.Equal(42f, RenderSettings.fogEndDistance);
     }
+
+    [Fact]
+    public void A_scene_file_lighting_section_replaces_the_whole_lighting_when_it_loads()
+    {
+        using var content = new FixtureContent();
+        using var host = new HeadlessHost();
+
+        // The first scene of a new game takes its lighting too, before anything else asked for the render world.
+        Assert.NotNull(host.LoadScene("Lit"));
+        Assert.True(RenderSettings.fog);
+        RenderSettings.ambientIntensity = 0.3f;
+        RenderSettings.fog = false;
+        Assert.NotNull(host.LoadScene("Lit"));
+
+        Assert.True(RenderSettings.fog);
+        Assert.Equal(FogMode.Linear, RenderSettings.fogMode);
+        Assert.Equal(75f, RenderSettings.fogEndDistance);
+        Assert.Equal(Color.ParseHex("#c8ecff"), RenderSettings.fogColor);
+        Assert.Equal(Color.ParseHex("#336699"), RenderSettings.ambientSkyColor);
+        Assert.Equal(1f, RenderSettings.ambientIntensity);
+    }
 }

@@ -28,6 +28,7 @@ void main()
     fragNormal = normalize(linear * (vertexNormal / scale2));
     fragPosition = world.xyz;
     fragTexCoord = vertexTexCoord;
-    fragLightSpace = lightViewProjection * world;
+    // Looked up a little off the surface, so faces turned from the sun do not shadow themselves in stripes.
+    fragLightSpace = lightViewProjection * vec4(world.xyz + fragNormal * 0.06, 1.0);
     gl_Position = mvp * world;
 }

@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using System.Numerics;
+using Partbots.Engine;
+using Partbots.Engine.Desktop;
+
+namespace Partbots.Bench;
+
+/// <summary>
+/// The preview course in a real 540 × 960 window with 500 more props (boxes, balls, cones, rings and pillars
+/// that bob and spin), drawn unpaced for a few seconds: frames per second and the CPU milliseconds of a frame
+/// spent in the game's update and in building the draw. Run under xvfb-run for Mesa's software renderer.
+/// </summary>
+public static class PreviewWindowBenchmark
+{
+    public const string Command = "window";
+    private const int ExtraObjects = 500;
+    private const int WarmupFrames = 60;
+
+    private static readonly string[] Meshes = { "cube", "sphere", "cylinder", "capsule", "cone", "torus" };
+    private static readonly string[] Colours = { "#ff5c7a", "#ff9f1c", "#ffd93d", "#2ed8b6", "#3ec1ff", "#b48cff", "#ffffff" };
+
+    public static int Run(string[] args)
+    {
+        double seconds = args.Length > 0 && double.TryParse(args[0], out var s) ? s : 10.0;
+        Environment.SetEnvironmentVariable(Application.DataDirVariable, Path.Combine(Path.GetTempPath(), "partbots-bench"));
+        WindowHost window;
+        try
+        {
+            window = WindowHost.Open(new WindowOptions { TargetFrameRate = 0, ScreenshotKey = false, Resizable = false });
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine($"The window benchmark needs a display: {e.Message} (run it under xvfb-run -a)");
+            return 2;
+        }
+        using (window)
+        using (var host = new HeadlessHost(540, 960))
+        {
+            host.LoadScene("Preview");
+            AddProps(ExtraObjects);
+            window.Attach(host.Loop);
+            for (int i = 0; i < WarmupFrames; i++) window.Step(host.Loop, 1.0 / 60.0);
+            Report(Measure(window, host.Loop, seconds), window.Renderer.LastStats);
+        }
+        return 0;
+    }
+
+    private static void AddProps(int count)
+    {
+        var random = new System.Random(7);
+        for (int i = 0; i < count; i++)
+        {
+            var go = new GameObject("Prop " + i);
+            go.transform.position = new Vector3(random.NextSingle() * 16f - 8f, 0.4f + random.NextSingle() * 3f, random.NextSingle() * 60f);
+            go.transform.localScale = Vector3.One * (0.3f + random.NextSingle() * 0.5f);
+            var r = go.AddComponent<MeshRenderer>();
+            r.mesh = Meshes[i % Meshes.Length];
+            r.sharedMaterial = new Material(Color.ParseHex(Colours[i % Colours.Length]));
+            go.AddComponent<Bobber>().Phase = random.NextSingle() * 6f;
+        }
+    }
+
+    private static Sample Measure(WindowHost window, GameLoop loop, double seconds)
+    {
+        var sample = new Sample();
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            window.Step(loop, Math.Max(now - last, 1e-4));
+            last = now;
+            sample.Add(window.LastFrame);
+        }
+        sample.Seconds = clock.Elapsed.TotalSeconds;
+        return sample;
+    }
+
+    private static void Report(Sample s, RenderStats stats)
+    {
+        Console.WriteLine($"Preview course + {ExtraObjects} props, 540x960, {s.Frames} frames in {s.Seconds:F1} s");
+        Console.WriteLine($"  objects drawn {stats.Objects}, draw calls {stats.DrawCalls}, shadow casters {stats.ShadowCasters}");
+        Console.WriteLine($"  frames per second     {s.Frames / s.Seconds,8:F1}");
+        Console.WriteLine($"  update CPU ms/frame   {s.Update / s.Frames,8:F3}");
+        Console.WriteLine($"  draw CPU ms/frame     {s.Draw / s.Frames,8:F3}");
+        Console.WriteLine($"  whole frame ms        {s.Whole / s.Frames,8:F3} (with the buffer swap, where Mesa rasterises)");
+    }
+
+    private sealed class Sample
+    {
+        public int Frames;
+        public double Update, Draw, Whole, Seconds;
+
+        public void Add(FrameTimings t)
+        {
+            Frames++;
+            Update += t.UpdateMs;
+            Draw += t.DrawMs;
+            Whole += t.FrameMs;
+        }
+    }
+
+    /// <summary>Keeps the props moving, so every frame has transforms to update and redraw.</summary>
+    public sealed class Bobber : Behaviour
+    {
+        public float Phase;
+        private Vector3 _base;
+
+        protected override void Start() => _base = transform.position;
+
+        protected override void Update()
+        {
+            float t = Time.time + Phase;
+            transform.position = _base + new Vector3(0f, 0.3f * MathF.Sin(t * 2f), 0f);
+            transform.rotation = Quaternion.CreateFromYawPitchRoll(t, 0f, 0f);
+        }
+    }
+}
