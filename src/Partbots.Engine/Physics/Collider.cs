@@ -52,6 +52,9 @@ public abstract partial class Collider : Behaviour
     /// <summary>The transform version the shape was last built from.</summary>
     internal int SyncedVersion { get; set; }
 
+    /// <summary>The contact pass after the game last moved, resized or re-attached the shape (see <see cref="ContactReporter.NextStep"/>).</summary>
+    internal int MovedAt { get; set; }
+
     private static int s_nextId;
 
     /// <summary>Unique per collider; orders and keys pairs.</summary>

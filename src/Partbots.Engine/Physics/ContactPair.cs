@@ -14,11 +14,15 @@ internal sealed class ContactPair
 
     public int LastStep;
 
+    /// <summary>Whether neither side could move when the pair was last looked at (both static or asleep).</summary>
+    public bool AtRest;
+
     public void Reset()
     {
         A = B = null!;
         ObjectA = BodyObjectA = ObjectB = BodyObjectB = null;
         LastStep = 0;
+        AtRest = false;
     }
 
     /// <summary>Remembers who to tell, so an exit still reaches a side whose body has gone.</summary>

@@ -11,7 +11,9 @@ namespace Partbots.Engine;
 /// compares that with the step before, and sends OnTriggerEnter/Stay/Exit and OnCollisionEnter/Stay/Exit
 /// once per pair to the behaviours on each collider's object and its rigid body's object. Pairs that no
 /// behaviour listens to are not tracked at all; pair records and their collision views are reused, so a
-/// steady scene sends its messages without allocating.
+/// steady scene sends its messages without allocating. A trigger pair whose two sides stayed at rest since
+/// the last step keeps overlapping without its shapes being tested again, as nothing about them can have
+/// changed: a trigger full of settled pieces costs one lookup per piece.
 /// </summary>
 internal sealed class ContactReporter
 {
@@ -24,6 +26,9 @@ internal sealed class ContactReporter
     private int _step;
 
     public ContactReporter(PhysicsWorld world) => _world = world;
+
+    /// <summary>The number of the next <see cref="Collect"/>: a collider moved now is marked with it, so that collect tests it afresh.</summary>
+    public int NextStep => _step + 1;
 
     /// <summary>Works out this step's messages; call right after the Jitter step.</summary>
     public void Collect()
@@ -86,8 +91,9 @@ internal sealed class ContactReporter
                 // A pair of triggers is looked at once, from the one with the lower id.
                 if (c.isTrigger && c.Id < trigger.Id) continue;
                 if (!Triggers(trigger, c, listens)) continue;
-                if (!Overlap(shape, other)) continue;
-                Touch(_triggerPairs, trigger, c, trigger: true);
+                bool atRest = AtRest(trigger) && AtRest(c);
+                if (!(atRest && WasAtRest(trigger, c)) && !Overlap(shape, other)) continue;
+                if (Touch(_triggerPairs, trigger, c, trigger: true) is { } pair) pair.AtRest = atRest;
             }
         }
         _candidates.Clear();
@@ -99,6 +105,21 @@ internal sealed class ContactReporter
         && (trigger.Host is not null || other.Host is not null)
         && (triggerListens || other.Listeners.Triggers(other))
         && _world.Filter.Allows(trigger, other);
+
+    /// <summary>Static, or asleep and not moved by the game since the last step.</summary>
+    private bool AtRest(Collider c)
+    {
+        var body = c.Body!;
+        return (body.MotionType == MotionType.Static || !body.IsActive)
+            && c.MovedAt < _step && (c.Host is not { } host || host.MovedAt < _step);
+    }
+
+    /// <summary>Whether the pair overlapped in the last step with both sides already at rest then.</summary>
+    private bool WasAtRest(Collider x, Collider y) =>
+        _triggerPairs.TryGetValue(Key(x, y), out var pair) && pair.AtRest && pair.LastStep == _step - 1;
+
+    private static long Key(Collider x, Collider y) =>
+        x.Id < y.Id ? ((long)x.Id << 32) | (uint)y.Id : ((long)y.Id << 32) | (uint)x.Id;
 
     private static bool Overlap(ColliderShape a, ColliderShape b)
     {
@@ -172,7 +193,7 @@ internal sealed class ContactReporter
     private ContactPair? Touch(Dictionary<long, ContactPair> pairs, Collider x, Collider y, bool trigger)
     {
         var (a, b) = x.Id < y.Id ? (x, y) : (y, x);
-        long key = ((long)a.Id << 32) | (uint)b.Id;
+        long key = Key(a, b);
         ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out bool exists);
         ContactPhase phase;
         if (!exists)

@@ -104,8 +104,9 @@ public sealed class PhysicsWorld : EngineSystem
         }
     }
 
-    private static void Teleport(Rigidbody rb)
+    private void Teleport(Rigidbody rb)
     {
+        rb.MovedAt = _reporter.NextStep;
         var t = rb.transform;
         var body = rb.Body!;
         Vector3 p = t.position;
@@ -121,7 +122,11 @@ public sealed class PhysicsWorld : EngineSystem
         {
             var rb = _bodies[i];
             var body = rb.Body!;
-            if (rb.isKinematic && rb.HasMoveTarget) _movingKinematics.Add(rb);
+            if (rb.HasMoveTarget)
+            {
+                rb.MovedAt = _reporter.NextStep;
+                if (rb.isKinematic) _movingKinematics.Add(rb);
+            }
             rb.ApplyMoveTarget(body, dt);
             rb.ApplyPendingMotion(body, dt);
             rb.PreStepVelocity = body.Velocity;
@@ -258,6 +263,7 @@ public sealed class PhysicsWorld : EngineSystem
         }
         _byShape[shape.ShapeId] = c;
         c.SyncedVersion = t.Version;
+        c.MovedAt = _reporter.NextStep;
     }
 
     private void Detach(Collider c)
@@ -295,6 +301,7 @@ public sealed class PhysicsWorld : EngineSystem
             var body = c.Body!;
             Vector3 p = t.position;
             Quaternion q = t.rotation;
+            c.MovedAt = _reporter.NextStep;
             if (Vector3.DistanceSquared(p, body.Position) > 1e-12f) body.Position = p;
             if (MathF.Abs(Quaternion.Dot(q, body.Orientation)) < 1f - 1e-8f) body.Orientation = q;
             ResizeAndPlace(c, p, q);
@@ -313,6 +320,7 @@ public sealed class PhysicsWorld : EngineSystem
         bool resized = c.ResizeShape(shape.OriginalShape, Collider.ShapeScale(c.transform.lossyScale));
         bool moved = PlaceShape(c, shape, bodyPosition, bodyRotation);
         if (!resized && !moved) return;
+        c.MovedAt = _reporter.NextStep;
         Jitter.DynamicTree.Update(shape);
         if (resized && c.Host is { } host) UpdateMass(host);
     }
@@ -353,6 +361,7 @@ public sealed class PhysicsWorld : EngineSystem
     internal void MotionChanged(Rigidbody rb)
     {
         var body = rb.Body!;
+        rb.MovedAt = _reporter.NextStep;
         body.MotionType = rb.Motion;
         body.Velocity = JVector.Zero;
         body.AngularVelocity = JVector.Zero;

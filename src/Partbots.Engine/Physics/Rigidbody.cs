@@ -240,6 +240,9 @@ public sealed class Rigidbody : Component
 
     internal int SyncedVersion { get; set; }
 
+    /// <summary>The contact pass after the game last put the body somewhere by hand (see <see cref="ContactReporter.NextStep"/>).</summary>
+    internal int MovedAt { get; set; }
+
     /// <summary>Velocity at the start of the last step, for the relative velocity of new contacts.</summary>
     internal Vector3 PreStepVelocity { get; set; }
 

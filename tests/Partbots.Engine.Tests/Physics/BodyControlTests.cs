@@ -52,6 +52,23 @@ public class BodyControlTests
         Assert.Equal(expectedSpeed, rb.velocity.X, 4);
     }
 
+    [Theory]
+    [InlineData(0f, 4f)]
+    [InlineData(1f, 1.47f)]   // about 4 × e^-1 after one second
+    [InlineData(5f, 0.03f)]
+    public void Drag_slows_a_moving_body_by_its_rate_per_second(float drag, float expectedSpeed)
+    {
+        using var scene = new PhysicsScene();
+        var rb = scene.DynamicSphere("Ball", Vector3.Zero);
+        rb.useGravity = false;
+        rb.drag = drag;
+        rb.velocity = new Vector3(4, 0, 0);
+
+        scene.RunFor(1f);
+
+        Assert.Equal(expectedSpeed, rb.velocity.X, 0.05f);
+    }
+
     [Fact]
     public void Torque_spins_the_body_and_the_spin_is_capped()
     {
@@ -143,6 +160,30 @@ public class BodyControlTests
     }
 
     [Fact]
+    public void A_kinematic_arm_turned_with_MoveRotation_sweeps_a_ball_the_way_it_turns()
+    {
+        using var scene = new PhysicsScene();
+        var arm = scene.DynamicBox("Arm", Vector3.Zero, new Vector3(4, 0.5f, 0.5f), kinematic: true);
+        arm.gameObject.AddComponent<TurnAboutY>();
+        // Turning +x towards -z (positive about +y), the arm's far end meets a ball lying on its -z side.
+        var ball = scene.DynamicSphere("Ball", new Vector3(1.5f, 0, -0.6f), 0.3f);
+        ball.useGravity = false;
+
+        scene.Run(10);
+
+        var expected = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 10 * TurnAboutY.StepAngle);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, arm.transform.rotation)) > 0.9999f, $"arm at {arm.transform.rotation}");
+        Assert.Equal(Vector3.Zero, arm.transform.position);
+        Assert.True(ball.transform.position.Z < -0.9f, $"the ball was swept ahead, at {ball.transform.position}");
+
+        var piece = scene.DynamicSphere("Piece", new Vector3(5, 0, 0));
+        piece.useGravity = false;
+        piece.MoveRotation(expected);
+        scene.Run(1);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, piece.transform.rotation)) > 0.9999f, "a dynamic body is turned at once");
+    }
+
+    [Fact]
     public void Sleep_and_wake_up()
     {
         using var scene = new PhysicsScene();
@@ -169,6 +210,18 @@ public class BodyControlTests
         {
             var rb = GetComponent<Rigidbody>()!;
             rb.MovePosition(rb.position + Vector3.UnitX * speed * Time.fixedDeltaTime);
+        }
+    }
+
+    /// <summary>Turns its kinematic body about +y by a fixed angle every fixed step with MoveRotation.</summary>
+    private sealed class TurnAboutY : Behaviour
+    {
+        public const float StepAngle = 0.05f;
+
+        protected override void FixedUpdate()
+        {
+            var rb = GetComponent<Rigidbody>()!;
+            rb.MoveRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitY, StepAngle) * rb.rotation);
         }
     }
 }

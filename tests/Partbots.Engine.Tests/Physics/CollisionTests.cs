@@ -55,6 +55,25 @@ public class CollisionTests
         Assert.Equal(0, own.Collisions.Single().contactCount);
     }
 
+    [Theory]
+    [InlineData("destroy")]
+    [InlineData("disable collider")]
+    public void Removing_a_resting_body_tells_the_floor_it_left(string how)
+    {
+        using var scene = new PhysicsScene();
+        var floor = scene.Floor().gameObject.AddComponent<ContactRecorder>();
+        var box = scene.DynamicBox("Crate", new Vector3(0, 0.5f, 0));
+        scene.Run(5);
+        Assert.Equal(1, floor.Count("CollisionEnter Crate"));
+
+        if (how == "destroy") EngineObject.Destroy(box.gameObject);
+        else box.GetComponent<Collider>()!.enabled = false;
+        scene.Run(3);
+
+        Assert.Equal(1, floor.Count("CollisionExit Crate"));
+        Assert.Equal("CollisionExit Crate", floor.Log[^1]);
+    }
+
     [Fact]
     public void A_body_added_after_its_collider_takes_the_collider_over()
     {

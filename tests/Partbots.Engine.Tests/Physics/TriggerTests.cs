@@ -86,11 +86,48 @@ public class TriggerTests
             case "deactivate": body.gameObject.SetActive(false); break;
             default: body.GetComponent<Collider>()!.enabled = false; break;
         }
+        // Switched off, it is gone from the world at once; destroyed, at the end of the frame like any object.
+        Assert.Equal(how == "destroy" ? 1 : 0, Partbots.Engine.Physics.OverlapSphere(Vector3.Zero, 3f).Count(c => c.name == "Body"));
         scene.Run(3);
 
         Assert.Equal(1, zone.Count("TriggerExit Body"));
         Assert.Equal("TriggerExit Body", zone.Log[^1]);
         Assert.Equal(0, Partbots.Engine.Physics.OverlapSphere(Vector3.Zero, 3f).Count(c => c.name == "Body"));
+    }
+
+    public static TheoryData<string> WaysToPartAtRest => new() { "move the piece", "move the zone", "shrink the zone", "scale the piece" };
+
+    /// <summary>
+    /// A ball asleep on the floor at a zone's corner, reaching into it: the game moving or resizing either side
+    /// a little (so their boxes still overlap but the shapes part) ends the overlap.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WaysToPartAtRest))]
+    public void A_sleeping_piece_leaves_a_zone_when_the_game_moves_or_resizes_either_side(string how)
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        // The zone's corner column is at x = z = 1.5; the ball's centre is 0.42 from it, inside its radius of 0.5.
+        var zone = scene.StaticBox("Zone", new Vector3(0, 1, 0), new Vector3(3, 2, 3), trigger: true);
+        var heard = zone.gameObject.AddComponent<ContactRecorder>();
+        var piece = scene.DynamicSphere("Piece", new Vector3(1.8f, 0.5f, 1.8f));
+        scene.RunFor(3f);
+        Assert.True(piece.IsSleeping());
+        int stays = heard.Count("TriggerStay Piece");
+        scene.Run(3);
+        Assert.Equal(stays + 3, heard.Count("TriggerStay Piece"));
+
+        // Each change puts the ball 0.57 from the corner, or shrinks it to a radius of 0.4.
+        switch (how)
+        {
+            case "move the piece": piece.transform.position = new Vector3(1.9f, 0.5f, 1.9f); break;
+            case "move the zone": zone.transform.position = new Vector3(-0.1f, 1, -0.1f); break;
+            case "shrink the zone": zone.size = new Vector3(2.8f, 2, 2.8f); break;
+            default: piece.transform.localScale = new Vector3(0.8f); break;
+        }
+        scene.Run(2);
+
+        Assert.Equal(1, heard.Count("TriggerExit Piece"));
     }
 
     [Fact]
