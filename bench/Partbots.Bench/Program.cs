@@ -5,11 +5,13 @@ namespace Partbots.Bench;
 public static class Program
 {
     /// <summary>
-    /// "window [SECONDS]" runs the windowed frame-rate run; anything else goes to BenchmarkDotNet's switcher.
+    /// "window [SECONDS]" runs the windowed frame-rate run, "effects-window [SECONDS]" the windowed effects
+    /// drawing run; anything else goes to BenchmarkDotNet's switcher.
     /// </summary>
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == PreviewWindowBenchmark.Command) return PreviewWindowBenchmark.Run(args[1..]);
+        if (args.Length > 0 && args[0] == EffectsWindowBenchmark.Command) return EffectsWindowBenchmark.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -17,12 +17,15 @@ public sealed class EffectsPass : ICameraPass, IDisposable
     private readonly List<ParticleSystem> _alpha = new();
     private readonly List<ParticleSystem> _additive = new();
     private readonly Comparison<ParticleSystem> _farFirst;
+    private static readonly Comparison<ParticleSystem> ByTexture = (a, b) => a.rendering.texture.CompareTo(b.rendering.texture);
     private RlTexture[]? _textures;
     private RlTexture _trailStrip;
     private float[] _depths = new float[256];
     private int[] _order = new int[256];
     private Vector3 _cameraPosition;
     private Vector3 _cameraForward;
+    private Vector3 _cameraRight;
+    private Vector3 _cameraUp;
 
     public EffectsPass() => _farFirst = (a, b) => Depth(b).CompareTo(Depth(a));
 
@@ -37,14 +40,16 @@ public sealed class EffectsPass : ICameraPass, IDisposable
         EnsureTextures();
         _cameraPosition = context.CameraPosition;
         _cameraForward = context.Camera.transform.forward;
+        _cameraRight = context.CameraRight;
+        _cameraUp = context.CameraUp;
         Collect(simulation, context);
 
         DrawHelpers.SetDepthWrite(false);
         SetBlend(BlendMode.Alpha);
-        foreach (var ps in _alpha) DrawSystem(context, ps);
+        foreach (var ps in _alpha) DrawSystem(ps);
         DrawTrails(context, simulation, ParticleBlendMode.Alpha);
         SetBlend(BlendMode.Additive);
-        foreach (var ps in _additive) DrawSystem(context, ps);
+        foreach (var ps in _additive) DrawSystem(ps);
         DrawTrails(context, simulation, ParticleBlendMode.Additive);
         SetBlend(BlendMode.Alpha);
         DrawHelpers.SetDepthWrite(true);
@@ -62,11 +67,13 @@ public sealed class EffectsPass : ICameraPass, IDisposable
             (ps.rendering.blendMode == ParticleBlendMode.Additive ? _additive : _alpha).Add(ps);
         }
         _alpha.Sort(_farFirst);
+        // Added light sums the same in any order, so systems that share an image share a draw call.
+        _additive.Sort(ByTexture);
     }
 
     private float Depth(Component c) => Vector3.Dot(c.transform.position - _cameraPosition, _cameraForward);
 
-    private void DrawSystem(CameraPassContext context, ParticleSystem ps)
+    private void DrawSystem(ParticleSystem ps)
     {
         var particles = ps.Particles;
         bool local = ps.main.simulationSpace == ParticleSystemSimulationSpace.Local;
@@ -83,16 +90,51 @@ public sealed class EffectsPass : ICameraPass, IDisposable
         // Far to near matters only for alpha; the additive sum is the same in any order.
         if (look.blendMode == ParticleBlendMode.Alpha) Array.Sort(_depths, _order, 0, n);
 
+        // One texture and one open quad list for the whole system: rlgl starts a new batch by itself when
+        // this one fills, so thousands of particles cost a handful of draw calls.
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
         for (int k = 0; k < n; k++)
         {
             ref readonly var p = ref particles[_order[k]];
             if (p.size <= 0f || p.color.a <= 0f) continue;
             var centre = Place(p.position, local, toWorld);
             if (look.renderMode == ParticleRenderMode.Stretch && Stretched(p, local, toWorld, look, out var halfSide, out var halfAlong))
-                DrawHelpers.Quad(texture, centre, halfSide, halfAlong, p.color);
+                WriteQuad(centre, halfSide, halfAlong, p.color);
             else
-                DrawHelpers.Billboard(context, texture, centre, new Vector2(p.size, p.size), p.rotation, p.color);
+                WriteBillboard(centre, p.size / 2f, p.rotation, p.color);
         }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A square facing the camera, turned on screen by <paramref name="rotationDegrees"/>.</summary>
+    private void WriteBillboard(Vector3 centre, float halfSize, float rotationDegrees, Color color)
+    {
+        if (rotationDegrees == 0f)
+        {
+            WriteQuad(centre, _cameraRight * halfSize, _cameraUp * halfSize, color);
+            return;
+        }
+        var (sin, cos) = MathF.SinCos(rotationDegrees * Mathf.Deg2Rad);
+        WriteQuad(centre, (_cameraRight * cos + _cameraUp * sin) * halfSize, (_cameraUp * cos - _cameraRight * sin) * halfSize, color);
+    }
+
+    /// <summary>One quad of the open list, the texture's top-left at centre - halfRight + halfUp.</summary>
+    private static void WriteQuad(Vector3 centre, Vector3 halfRight, Vector3 halfUp, Color color)
+    {
+        var c = GlSpace.ToRaylib(color);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Vertex(centre - halfRight + halfUp, 0f, 0f);
+        Vertex(centre - halfRight - halfUp, 0f, 1f);
+        Vertex(centre + halfRight - halfUp, 1f, 1f);
+        Vertex(centre + halfRight + halfUp, 1f, 0f);
+    }
+
+    private static void Vertex(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     private static Vector3 Place(Vector3 position, bool local, in Matrix4x4 toWorld) =>
@@ -138,6 +180,7 @@ public sealed class EffectsPass : ICameraPass, IDisposable
         if (count < 2 || trail.time <= 0f) return;
 
         Rlgl.SetTexture(_trailStrip.Id);
+        Rlgl.Begin(DrawMode.Quads);
         Vector3 prevLeft = default, prevRight = default;
         Color prevColor = default;
         for (int k = 0; k < count; k++)
@@ -154,28 +197,26 @@ public sealed class EffectsPass : ICameraPass, IDisposable
             if (k > 0) Segment(prevLeft, prevRight, prevColor, left, right, color);
             (prevLeft, prevRight, prevColor) = (left, right, color);
         }
+        Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
     private static Vector3 PointOf(TrailRenderer trail, int k, int dropped, Vector3 head) => k < dropped ? trail.GetPosition(k) : head;
 
+    /// <summary>One quad of the trail's open list, from one cross-section to the next.</summary>
     private static void Segment(Vector3 leftA, Vector3 rightA, Color a, Vector3 leftB, Vector3 rightB, Color b)
     {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Begin(DrawMode.Quads);
         Corner(leftA, 0f, 0f, a);
         Corner(leftB, 0f, 1f, b);
         Corner(rightB, 1f, 1f, b);
         Corner(rightA, 1f, 0f, a);
-        Rlgl.End();
     }
 
     private static void Corner(Vector3 p, float u, float v, Color color)
     {
         var c = GlSpace.ToRaylib(color);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        Vertex(p, u, v);
     }
 
     private static void SetBlend(BlendMode mode)

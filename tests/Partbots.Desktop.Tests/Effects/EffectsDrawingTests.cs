@@ -50,7 +50,7 @@ public class EffectsDrawingTests
         Still(addAt, new Color(1f, 0.5f, 0f), ParticleBlendMode.Additive, 1.5f);
         host.Step();
 
-        var frame = _window.Render(host.Loop);
+        var frame = _window.Render(host.Loop, name: "effects-blend");
 
         // Alpha paints over the grey background; additive adds to it, so its orange comes out brighter.
         var a = cam.WorldToScreenPoint(alphaAt);
@@ -82,7 +82,7 @@ public class EffectsDrawingTests
             host.Step(1.0 / 60.0);
         }
 
-        var frame = _window.Render(host.Loop);
+        var frame = _window.Render(host.Loop, name: "effects-trail");
 
         (int R, int G, int B) At(float x, float dy)
         {
@@ -109,7 +109,7 @@ public class EffectsDrawingTests
         fire.transform.position = new Vector3(0f, -1f, 8f);
         host.RunFor(1.0, 1.0 / 60.0);
 
-        var frame = _window.Render(host.Loop);
+        var frame = _window.Render(host.Loop, name: "effects-fire");
 
         var flames = cam.WorldToScreenPoint(new Vector3(0f, -0.6f, 8f));
         var (r, g, b) = frame.At((int)flames.X, (int)flames.Y);
