@@ -115,7 +115,7 @@ public sealed class Animator : Behaviour
             return -1;
         }
         var actual = _controller.parameters[index].type;
-        if (actual != type)
+        if (actual != type && !BoolLike(actual, type))
         {
             if (_controller.FirstMiss(hash ^ (int)type))
                 Log.Warning($"parameter \"{_controller.parameters[index].name}\" of controller \"{_controller.name}\" is a {actual}, not a {type}");
@@ -123,6 +123,11 @@ public sealed class Animator : Behaviour
         }
         return index;
     }
+
+    /// <summary>A trigger is a bool that a transition clears, so the bool calls read and set it too.</summary>
+    private static bool BoolLike(AnimatorControllerParameterType a, AnimatorControllerParameterType b) =>
+        a is AnimatorControllerParameterType.Bool or AnimatorControllerParameterType.Trigger
+        && b is AnimatorControllerParameterType.Bool or AnimatorControllerParameterType.Trigger;
 
     // ---- states ----
 

@@ -156,6 +156,39 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void An_any_state_transition_leaves_whichever_state_plays_and_its_trigger_is_spent()
+    {
+        using var f = new AnimatorFixture("""
+            { "parameters": [ { "name": "Win", "type": "trigger" } ],
+              "states": [ { "name": "Idle", "clip": "Still0" }, { "name": "Run", "clip": "Still0" }, { "name": "Cheer", "clip": "Slide" } ],
+              "anyState": [ { "to": "Cheer", "conditions": [ { "parameter": "Win" } ] } ] }
+            """);
+        using var log = Log.Capture();
+        f.Animator.Play("Run");
+        f.Step(0.1f);
+        f.Animator.SetTrigger("Win");
+        Assert.True(f.Animator.GetBool("Win")); // a trigger reads as a bool until a transition spends it
+        f.Step(0.1f);
+        Assert.True(f.InState("Cheer"));
+
+        f.Step(0.4f); // no second entry: the clip runs on instead of starting over
+        Assert.Equal(0.4f, f.Body.localPosition.X, 2);
+        Assert.False(f.Animator.GetBool("Win"));
+        Assert.Empty(log.Warnings);
+    }
+
+    [Theory]
+    [InlineData(0.4f, true)]
+    [InlineData(0.6f, false)]
+    [InlineData(1.1f, true)] // the next pass
+    public void An_active_key_holds_until_the_next_key(float seconds, bool shown)
+    {
+        using var f = new AnimatorFixture("""{ "states": [ { "name": "Blink", "clip": "Blink", "loop": true } ] }""");
+        f.Step(seconds);
+        Assert.Equal(shown, f.Body.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void An_unknown_name_warns_once_and_changes_nothing()
     {
         using var f = new AnimatorFixture(TriggerChain);

@@ -151,6 +151,64 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.False(parent.IsRunning());
     }
 
+    [Theory]
+    [InlineData(ParticleSystemShapeType.Cone)]
+    [InlineData(ParticleSystemShapeType.Sphere)]
+    [InlineData(ParticleSystemShapeType.Hemisphere)]
+    [InlineData(ParticleSystemShapeType.Box)]
+    [InlineData(ParticleSystemShapeType.Circle)]
+    public void Each_shape_starts_particles_throughout_its_volume_flying_its_way(ParticleSystemShapeType type)
+    {
+        var ps = Make(p =>
+        {
+            p.main.maxParticles = 400;
+            p.main.startSpeed = 1f;
+            p.shape.shapeType = type;
+            p.shape.angle = 30f;
+            p.shape.radius = 2f;
+            p.shape.scale = new Vector3(2f, 4f, 6f);
+        });
+        ps.Emit(400);
+
+        float reach = 0f;
+        foreach (var p in ps.Particles)
+        {
+            var at = p.position;
+            var way = p.velocity;
+            Assert.Equal(1f, way.Length(), 3);
+            switch (type)
+            {
+                case ParticleSystemShapeType.Cone:
+                    Assert.Equal(0f, at.Z);
+                    Assert.True(Flat(at) <= 2.0001f);
+                    Assert.True(way.Z >= MathF.Cos(30f * Mathf.Deg2Rad) - 1e-4f, $"{way} leaves the cone");
+                    Assert.True(way.X * at.X + way.Y * at.Y >= 0f, $"{way} leans in from {at}");
+                    reach = MathF.Max(reach, Flat(at) / 2f);
+                    break;
+                case ParticleSystemShapeType.Sphere or ParticleSystemShapeType.Hemisphere:
+                    Assert.True(at.Length() <= 2.0001f);
+                    if (at.Length() > 0.01f) Assert.True(Vector3.Dot(Vector3.Normalize(at), way) > 0.999f, $"{way} is not outward at {at}");
+                    if (type == ParticleSystemShapeType.Hemisphere) Assert.True(at.Z >= 0f && way.Z >= 0f);
+                    reach = MathF.Max(reach, at.Length() / 2f);
+                    break;
+                case ParticleSystemShapeType.Box:
+                    Assert.True(MathF.Abs(at.X) <= 1f && MathF.Abs(at.Y) <= 2f && MathF.Abs(at.Z) <= 3f, $"{at} outside the box");
+                    Assert.Equal(Vector3.UnitZ, way);
+                    reach = MathF.Max(reach, MathF.Abs(at.Z) / 3f);
+                    break;
+                default:
+                    Assert.Equal(0f, at.Z);
+                    Assert.Equal(0f, way.Z);
+                    Assert.True(Flat(at) <= 2.0001f);
+                    reach = MathF.Max(reach, Flat(at) / 2f);
+                    break;
+            }
+        }
+        Assert.True(reach > 0.9f, $"particles only reach {reach:P0} of the way out");
+    }
+
+    private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Y * v.Y);
+
     [Fact]
     public void A_paused_system_holds_still_and_playing_again_carries_on_where_it_stood()
     {
