@@ -5,7 +5,8 @@ namespace Partbots.Engine.Desktop;
 
 /// <summary>
 /// Model files (glTF, OBJ) read through raylib into engine meshes, once per file. Files are authored in
-/// right-handed space, so x is mirrored and the triangles turned to make them the engine's left-handed kind;
+/// right-handed space, so x is mirrored and the triangles turned to make them the engine's left-handed kind
+/// (and v counted from the bottom, as the engine's meshes count it);
 /// all parts of a file become one mesh, drawn with the renderer's material.
 /// </summary>
 internal sealed class ModelLibrary
@@ -58,7 +59,8 @@ internal sealed class ModelLibrary
         {
             p.Add(new Vector3(-src.Vertices[i * 3], src.Vertices[i * 3 + 1], src.Vertices[i * 3 + 2]));
             n.Add(src.Normals is null ? Vector3.Zero : new Vector3(-src.Normals[i * 3], src.Normals[i * 3 + 1], src.Normals[i * 3 + 2]));
-            uv.Add(src.TexCoords is null ? Vector2.Zero : new Vector2(src.TexCoords[i * 2], src.TexCoords[i * 2 + 1]));
+            // raylib's loaders count v down from the top of the picture; engine meshes count it up from the bottom.
+            uv.Add(src.TexCoords is null ? Vector2.Zero : new Vector2(src.TexCoords[i * 2], 1f - src.TexCoords[i * 2 + 1]));
         }
         int corners = src.Indices is null ? src.VertexCount : src.TriangleCount * 3;
         for (int i = 0; i + 2 < corners; i += 3)

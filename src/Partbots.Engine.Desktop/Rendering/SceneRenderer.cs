@@ -249,7 +249,7 @@ public sealed class SceneRenderer : IDisposable
             var texture = Textures.Get(material.mainTexture);
             bool outline = material.outline && material.shading == ShadingMode.Toon && mesh.boundsExtents.Y > 1e-4f
                 && Vector3.DistanceSquared(centre, cameraPos) < OutlineDistance * OutlineDistance;
-            var key = new BatchKey(gpu.Id, texture.Id, material.shading, material.emission, mr.receiveShadows, outline);
+            var key = new BatchKey(gpu.Id, texture.Id, TextureTransform(material), material.shading, material.emission, mr.receiveShadows, outline);
             if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new DrawBatch(gpu, key);
             if (batch.Instances.Count == 0) _activeBatches.Add(batch);
             batch.Instances.Add(instance);
@@ -290,7 +290,7 @@ public sealed class SceneRenderer : IDisposable
         foreach (var batch in _activeBatches)
         {
             var k = batch.Key;
-            SetSurface(k.Shading, k.Emission, k.ReceiveShadows, opaque: true);
+            SetSurface(k.Shading, k.Emission, k.TextureTransform, k.ReceiveShadows, opaque: true);
             Draw(batch.Mesh, ToonMaterial(k.TextureId), batch.Instances);
         }
     }
@@ -315,7 +315,7 @@ public sealed class SceneRenderer : IDisposable
             var m = item.Material;
             bool additive = m.shading == ShadingMode.Additive;
             Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
-            SetSurface(additive ? ShadingMode.Unlit : ShadingMode.Toon, m.emission, item.ReceiveShadows, opaque: false);
+            SetSurface(additive ? ShadingMode.Unlit : ShadingMode.Toon, m.emission, TextureTransform(m), item.ReceiveShadows, opaque: false);
             one[0] = item.Instance;
             Draw(item.Mesh, ToonMaterial(Textures.Get(m.mainTexture).Id), one);
         }
@@ -323,8 +323,12 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void SetSurface(ShadingMode shading, Color emission, bool receiveShadows, bool opaque)
+    private static Vector4 TextureTransform(Material m) =>
+        new(m.mainTextureScale.X, m.mainTextureScale.Y, m.mainTextureOffset.X, m.mainTextureOffset.Y);
+
+    private void SetSurface(ShadingMode shading, Color emission, Vector4 textureTransform, bool receiveShadows, bool opaque)
     {
+        _toon.Set("textureTransform", textureTransform);
         _toon.Set("shading", new Vector3(shading == ShadingMode.Unlit ? 1f : 0f, receiveShadows ? 1f : 0f, opaque ? 1f : 0f));
         _toon.Set("emission", GlSpace.Rgb(emission));
     }

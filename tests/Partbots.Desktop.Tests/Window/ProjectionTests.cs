@@ -32,12 +32,16 @@ public class ProjectionTests
         return r;
     }
 
-    [WindowFact]
-    public void An_object_at_plus_x_is_drawn_right_of_centre_exactly_where_the_camera_says()
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_object_at_plus_x_is_drawn_right_of_centre_exactly_where_the_camera_says(bool orthographic)
     {
         _window.RequireWindow();
         using var host = new HeadlessHost(WindowFixture.Width, WindowFixture.Height);
         var cam = SolidCamera(Color.black);
+        cam.orthographic = orthographic;
+        cam.orthographicSize = 4f;
         var marker = new Color(1f, 0.2f, 0.6f);
         var target = new Vector3(2f, 0.5f, 10f);
         Unlit("sphere", target, marker, 0.3f);
@@ -45,6 +49,9 @@ public class ProjectionTests
         var frame = _window.Render(host.Loop);
 
         var expected = cam.WorldToScreenPoint(target);
+        // And back: the ray through that pixel passes through the object.
+        var ray = cam.ScreenPointToRay(expected);
+        Assert.True(Vector3.Cross(ray.direction, target - ray.origin).Length() < 1e-3f);
         var hits = frame.Find(marker, 6).ToList();
         Assert.NotEmpty(hits);
         float cx = (float)hits.Average(h => h.X) + 0.5f, cy = (float)hits.Average(h => h.Y) + 0.5f;

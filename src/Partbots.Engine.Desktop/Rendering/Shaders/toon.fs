@@ -8,6 +8,7 @@ in vec4 fragLightSpace;
 uniform sampler2D texture0;     // the material's texture (white when it has none)
 uniform sampler2D texture1;     // the sun's shadow depth
 uniform vec4 colDiffuse;
+uniform vec4 textureTransform;  // the material's texture scale (xy) and offset (zw)
 
 uniform vec3 sunDirection;      // towards the sun
 uniform vec3 sunColor;
@@ -54,7 +55,9 @@ float fogFactor(float distance)
 
 void main()
 {
-    vec4 texel = texture(texture0, fragTexCoord) * fragColor * colDiffuse;
+    // Meshes count v up from the bottom of the picture; the picture's rows are stored from the top.
+    vec2 uv = fragTexCoord * textureTransform.xy + textureTransform.zw;
+    vec4 texel = texture(texture0, vec2(uv.x, 1.0 - uv.y)) * fragColor * colDiffuse;
     vec3 base = texel.rgb;
     vec3 colour = base;
     if (shading.x < 0.5)
