@@ -25,6 +25,8 @@ internal static class UiSprites
         new("joystick_knob", 128, 128, null, Knob),
         new("coin", 128, 128, null, Coin),
         new("lock", 128, 128, null, Lock),
+        new("ring", 128, 128, null, Ring),
+        new("shade_top", 4, 256, null, ShadeTop),
     };
 
     private static Func<Vector2, Rgba> Vertical(float top, float bottom, float from, float to) =>
@@ -111,6 +113,19 @@ internal static class UiSprites
         c.Fill(p => Sdf.Star(p, centre + new Vector2(0, 3), 30, 13), Rgba.Hex("#e08e10"));
         c.Fill(p => Sdf.Star(p, centre, 30, 13), Rgba.Hex("#fff1a8"));
         c.Fill(p => MathF.Max(Sdf.Ring(p, centre, 52, 3), p.X - p.Y + 6), Rgba.Grey(1f, 0.65f));
+    }
+
+    /// <summary>A thick ring for radial fills (progress around an icon).</summary>
+    private static void Ring(PixelCanvas c) => c.Fill(p => Sdf.Ring(p, c.Centre, 56, 7), Rgba.Grey(1f));
+
+    /// <summary>Darkens the top of the screen behind the counters; drawn stretched by a raw image.</summary>
+    private static void ShadeTop(PixelCanvas c)
+    {
+        c.Fill(_ => -1f, p =>
+        {
+            float t = p.Y / c.Height;
+            return Rgba.Grey(0.05f, 0.42f * (1f - t) * (1f - t));
+        });
     }
 
     private static void Lock(PixelCanvas c)

@@ -131,11 +131,11 @@ public sealed class Image : Graphic
         // A rectangle smaller than its borders shrinks them in proportion instead of turning them inside out.
         float sx = border.X + border.Z > r.width && border.X + border.Z > 0f ? r.width / (border.X + border.Z) : 1f;
         float sy = border.Y + border.W > r.height && border.Y + border.W > 0f ? r.height / (border.Y + border.W) : 1f;
-        float[] xs = { r.xMin, r.xMin + border.X * sx, r.xMax - border.Z * sx, r.xMax };
-        float[] ys = { r.yMin, r.yMin + border.Y * sy, r.yMax - border.W * sy, r.yMax };
+        Span<float> xs = stackalloc[] { r.xMin, r.xMin + border.X * sx, r.xMax - border.Z * sx, r.xMax };
+        Span<float> ys = stackalloc[] { r.yMin, r.yMin + border.Y * sy, r.yMax - border.W * sy, r.yMax };
         float tw = s.texture.width, th = s.texture.height;
-        float[] us = { uv.X, uv.X + b.X / tw, uv.Z - b.Z / tw, uv.Z };
-        float[] vs = { uv.Y, uv.Y + b.Y / th, uv.W - b.W / th, uv.W };
+        Span<float> us = stackalloc[] { uv.X, uv.X + b.X / tw, uv.Z - b.Z / tw, uv.Z };
+        Span<float> vs = stackalloc[] { uv.Y, uv.Y + b.Y / th, uv.W - b.W / th, uv.W };
         for (int y = 0; y < 3; y++)
         for (int x = 0; x < 3; x++)
         {

@@ -8,6 +8,11 @@ namespace Partbots.Engine;
 /// </summary>
 public sealed class UIMesh
 {
+    // Scratch space for effects, kept so redrawing outlined labels every frame allocates nothing.
+    private readonly List<UIVertex> _copiedVerts = new();
+    private readonly List<int> _copiedIdx = new();
+    private readonly List<UIGlyph> _copiedGlyphs = new();
+
     public List<UIVertex> vertices { get; } = new();
     public List<int> indices { get; } = new();
     public List<UIGlyph> glyphs { get; } = new();
@@ -49,9 +54,12 @@ public sealed class UIMesh
     public void AddCopiesBelow(ReadOnlySpan<Vector2> offsets, Color color, bool useGraphicAlpha)
     {
         int vCount = vertices.Count, iCount = indices.Count, gCount = glyphs.Count;
-        var copiedVerts = new List<UIVertex>(vCount * offsets.Length);
-        var copiedIdx = new List<int>(iCount * offsets.Length);
-        var copiedGlyphs = new List<UIGlyph>(gCount * offsets.Length);
+        var copiedVerts = _copiedVerts;
+        var copiedIdx = _copiedIdx;
+        var copiedGlyphs = _copiedGlyphs;
+        copiedVerts.Clear();
+        copiedIdx.Clear();
+        copiedGlyphs.Clear();
         for (int k = 0; k < offsets.Length; k++)
         {
             int baseIndex = copiedVerts.Count;
