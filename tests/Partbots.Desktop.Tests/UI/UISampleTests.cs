@@ -9,8 +9,6 @@ namespace Partbots.Desktop.Tests.UI;
 [Collection(WindowCollection.Name)]
 public class UISampleTests
 {
-    private static readonly Engine.Color Sky = new(0x86 / 255f, 0xd4 / 255f, 1f);
-
     private readonly WindowFixture _window;
 
     public UISampleTests(WindowFixture window) => _window = window;
@@ -42,7 +40,18 @@ public class UISampleTests
 
         var frame = _window.Render(host.Loop, 4);
 
-        Assert.True(frame.DistanceTo(300, 950, Sky) < 24, $"the preview's sky should show above the panel, got {frame.At(300, 950)}");
+        // Beside the panel the course shows through: the same pixels as with the canvas switched off.
+        var canvas = GameObject.Find("UI/Canvas")!;
+        canvas.SetActive(false);
+        var world = _window.Render(host.Loop);
+        canvas.SetActive(true);
+        foreach (var (x, y) in new[] { (12, 700), (528, 700), (12, 300), (528, 300) })
+        {
+            var seen = frame.At(x, y);
+            Assert.True(world.DistanceTo(x, y, new Engine.Color(seen.R / 255f, seen.G / 255f, seen.B / 255f)) < 6,
+                $"at ({x}, {y}) the panel covers the course: {seen} against {world.At(x, y)}");
+        }
+        Assert.True(world.Find(Engine.Color.black, 10).Count() < world.Width * world.Height / 10, "the preview course was not drawn");
         var card = OnScreen("UI/Canvas/Card");
         var (r, g, b) = frame.At((int)card.xMin + 8, (int)card.center.Y);
         Assert.True(r > 235 && g > 235 && b > 235, $"the card should be white, got {(r, g, b)}");
