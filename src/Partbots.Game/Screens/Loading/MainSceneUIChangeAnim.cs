@@ -26,6 +26,10 @@ public class MainSceneUIChangeAnim : ViewControllerLoadAnimation
         m_Canvas = GetComponentInChildren<Canvas>(true);
         m_QUIAnimTools = GetComponent<QUIAnimTools>() ?? gameObject.AddComponent<QUIAnimTools>();
         QUIAnimTools.GetImgTxtAlpha(gameObject, out m_ImgAlphas, out m_TxtAlphas, out m_RawAlphas);
+        // Until its first change the overlay neither shows nor blocks.
+        m_QUIAnimTools.SetImgTxtAlpha(gameObject, 0f);
+        CoverGraphics.SetRaycastTargets(gameObject, false);
+        if (m_Raycaster) m_Raycaster!.enabled = false;
     }
 
     protected override void _PlayShowAnim(ViewController? controller, Action onEnd)

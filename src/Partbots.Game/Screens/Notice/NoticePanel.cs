@@ -30,6 +30,7 @@ public class NoticePanel : PanelCommon
     private bool m_IsShowingMsg;
     private bool m_StopFadeOut;
     private QTransformAnim? m_QTransformAnim;
+    private Vector2 m_RightBtnPos;
 
     public bool isShowingNotice => m_IsShowingNotice;
 
@@ -47,6 +48,7 @@ public class NoticePanel : PanelCommon
             m_WidgetsParent.SetActive(false);
         }
         m_BlackBG?.SetActive(false);
+        if (rightBtnGo?.GetComponent<RectTransform>() is { } right) m_RightBtnPos = right.anchoredPosition;
         if (m_UICanvas) m_UICanvas!.renderMode = RenderMode.ScreenSpaceOverlay;
         RecordAlphas();
     }
@@ -72,7 +74,9 @@ public class NoticePanel : PanelCommon
         SetText(contentText, string.IsNullOrEmpty(data.secondContent) ? data.content : data.content + "\n" + data.secondContent);
         SetText(btnRightText, data.btnRightTxt);
         SetText(btnLeftText, data.btnLeftTxt);
-        leftBtnGo?.SetActive(!string.IsNullOrEmpty(data.btnLeftTxt));
+        bool twoButtons = !string.IsNullOrEmpty(data.btnLeftTxt);
+        leftBtnGo?.SetActive(twoButtons);
+        PlaceConfirm(twoButtons);
         if (!data.onlyMsg)
         {
             rightBtnGo?.SetActive(true);
@@ -86,6 +90,13 @@ public class NoticePanel : PanelCommon
         titleFrame?.SetActive(false);
         if (m_IsShowingMsg) return;
         ShowMsgAtOnce();
+    }
+
+    /// <summary>Alone, the confirm button sits in the middle of the dialog; beside cancel, where it was authored.</summary>
+    private void PlaceConfirm(bool twoButtons)
+    {
+        if (rightBtnGo?.GetComponent<RectTransform>() is { } right)
+            right.anchoredPosition = twoButtons ? m_RightBtnPos : new Vector2(0f, m_RightBtnPos.Y);
     }
 
     private static void SetText(Text? label, string text)

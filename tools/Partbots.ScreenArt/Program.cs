@@ -1,0 +1,46 @@
+using System.Text.Json;
+
+namespace Partbots.ScreenArt;
+
+/// <summary>
+/// Draws the pictures of the front-end screens (panels, buttons, switches, icons, the launch images) into
+/// content/. Run from the repository root: dotnet run --project tools/Partbots.ScreenArt
+/// </summary>
+public static class Program
+{
+    private const string CommonDir = "content/Shared/UI/Sprites/Common";
+    private const string LaunchDir = "content/Scene/Launch/Images";
+
+    public static int Main(string[] args)
+    {
+        string root = args.Length > 0 ? args[0] : ".";
+        Write(root, CommonDir, "panel", Sprites.Panel(), border: new[] { 48, 48, 48, 48 });
+        Write(root, CommonDir, "shadow", Sprites.Shadow(), border: new[] { 92, 92, 92, 92 });
+        Write(root, CommonDir, "button", Sprites.Button(), border: new[] { 48, 52, 48, 48 });
+        Write(root, CommonDir, "pill", Sprites.Pill(), border: new[] { 32, 31, 32, 31 });
+        Write(root, CommonDir, "track", Sprites.Track(), border: new[] { 36, 35, 36, 35 });
+        Write(root, CommonDir, "knob", Sprites.Knob());
+        Write(root, CommonDir, "circle", Sprites.Circle64());
+        Write(root, CommonDir, "bg_sky", Sprites.Gradient(Rgba.Hex("8fdcff"), Rgba.Hex("e3f6ff")));
+        Write(root, CommonDir, "bg_indigo", Sprites.Gradient(Palette.Indigo, Palette.IndigoDeep));
+        Write(root, CommonDir, "icon_music", Sprites.IconMusic());
+        Write(root, CommonDir, "icon_sound", Sprites.IconSound());
+        Write(root, CommonDir, "icon_globe", Sprites.IconGlobe());
+        Write(root, CommonDir, "icon_star", Sprites.IconStar());
+        Write(root, CommonDir, "icon_chat", Sprites.IconChat());
+        Write(root, CommonDir, "icon_back", Sprites.IconBack());
+        Write(root, CommonDir, "robot_head", Sprites.RobotHead());
+        Write(root, LaunchDir, "logo", Sprites.Logo());
+        Write(root, LaunchDir, "title", Sprites.TitleCard());
+        return 0;
+    }
+
+    private static void Write(string root, string dir, string name, Raster image, int[]? border = null)
+    {
+        var path = Path.Combine(root, dir, name + ".png");
+        Png.Write(image, path);
+        if (border is not null)
+            File.WriteAllText(Path.ChangeExtension(path, ".sprite.json"), JsonSerializer.Serialize(new { border }) + "\n");
+        Console.WriteLine(path);
+    }
+}
