@@ -209,6 +209,34 @@ public sealed class ParticleSystemTests : IDisposable
 
     private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Y * v.Y);
 
+    [Theory]
+    [InlineData(ParticleSystemSimulationSpace.World)]
+    [InlineData(ParticleSystemSimulationSpace.Local)]
+    public void The_rate_emits_its_count_per_second_and_gravity_pulls_them_down_the_world_in_either_space(ParticleSystemSimulationSpace space)
+    {
+        var ps = Make(p =>
+        {
+            p.transform.rotation = System.Numerics.Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f); // +z points up, like the fire
+            p.main.simulationSpace = space;
+            p.main.startSpeed = 0f;
+            p.main.gravityModifier = 1f;
+            p.shape.enabled = false;
+            p.emission.rateOverTime = 20f;
+        });
+        _host.RunFor(1.0, 0.05);
+        Assert.InRange(ps.particleCount, 19, 21);
+
+        float lowest = 0f;
+        foreach (var p in ps.Particles)
+        {
+            var world = space == ParticleSystemSimulationSpace.World ? p.position : ps.transform.TransformPoint(p.position);
+            Assert.Equal(0f, world.X, 3);
+            Assert.Equal(0f, world.Z, 3);
+            lowest = MathF.Min(lowest, world.Y);
+        }
+        Assert.InRange(lowest, -5.5f, -4.4f); // about g t² / 2 after a second
+    }
+
     [Fact]
     public void A_paused_system_holds_still_and_playing_again_carries_on_where_it_stood()
     {
