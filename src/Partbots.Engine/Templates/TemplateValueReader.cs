@@ -43,7 +43,10 @@ internal sealed class TemplateValueReader
             }
             try
             {
-                member.Set(target, Read(node, member.Type, at));
+                if (node is JsonObject fieldsOfExisting && IsPlainObject(member.Type, fieldsOfExisting) && member.Get(target) is { } existing)
+                    member.Set(target, PopulateExisting(existing, fieldsOfExisting, at));
+                else
+                    member.Set(target, Read(node, member.Type, at));
             }
             catch (TemplateValueException e)
             {
@@ -272,6 +275,28 @@ internal sealed class TemplateValueReader
         }
         return dict;
     }
+
+    /// <summary>
+    /// An authored object such as a particle system's module is filled in place, so a nested template's "set" that names
+    /// one of its fields keeps every field it does not name.
+    /// </summary>
+    private object PopulateExisting(object existing, JsonObject fields, string path)
+    {
+        Populate(existing, fields, path); // a struct arrives boxed: filled in the box and stored back by the caller
+        return existing;
+    }
+
+    private static bool IsPlainObject(Type type, JsonObject node) =>
+        !IsReference(node)
+        && TemplateLoader.ConverterFor(type) is null
+        && Nullable.GetUnderlyingType(type) is null
+        && !type.IsPrimitive && !type.IsEnum && !type.IsArray && !type.IsInterface && type != typeof(object)
+        && type != typeof(string) && type != typeof(decimal)
+        && type != typeof(Vector2) && type != typeof(Vector3) && type != typeof(Vector4) && type != typeof(Quaternion)
+        && type != typeof(Color) && type != typeof(LayerMask) && type != typeof(AnimationCurve)
+        && !(type.IsGenericType && type.GetGenericTypeDefinition() is var g && (g == typeof(List<>) || g == typeof(Dictionary<,>)))
+        && !typeof(EngineObject).IsAssignableFrom(type)
+        && ValueCopier.FactoryFor(type) is not null;
 
     private object ReadPlainObject(JsonNode node, Type type, string path)
     {

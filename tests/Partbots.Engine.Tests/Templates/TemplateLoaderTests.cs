@@ -69,6 +69,20 @@ public class TemplateLoaderTests
     }
 
     [Fact]
+    public void An_override_of_an_authored_object_keeps_the_fields_it_does_not_name()
+    {
+        using var content = new FixtureContent();
+        using var log = Log.Capture();
+        var outer = Resources.Load<GameObject>("Templates/Nested/ProbedOverride")!;
+        Assert.Empty(log.Errors);
+
+        var probe = outer.transform.GetChild(0).GetComponent<TemplateProbe>()!;
+        Assert.Equal(("inner", 9), (probe.settings.label, probe.settings.count));
+        Assert.Equal((new Vector3(0, 1, 0), outer.transform), (probe.point.offset, probe.point.anchor));
+        Assert.Equal(5, Resources.Load<GameObject>("Templates/Nested/Probed")!.GetComponent<TemplateProbe>()!.settings.count);
+    }
+
+    [Fact]
     public void Nested_templates_are_copied_in_with_their_overrides_and_their_own_refs_remapped()
     {
         using var content = new FixtureContent();
