@@ -29,18 +29,21 @@ public static class Program
         Write(root, CommonDir, "icon_star", Sprites.IconStar());
         Write(root, CommonDir, "icon_chat", Sprites.IconChat());
         Write(root, CommonDir, "icon_back", Sprites.IconBack());
+        Write(root, CommonDir, "icon_close", Sprites.IconClose());
         Write(root, CommonDir, "robot_head", Sprites.RobotHead());
-        Write(root, LaunchDir, "logo", Sprites.Logo());
-        Write(root, LaunchDir, "title", Sprites.TitleCard());
+        // The launch pictures grow to 1.2 times their size while shown: drawn denser so they stay inside the screen.
+        Write(root, LaunchDir, "logo", Sprites.Logo(), pixelsPerUnit: 110);
+        Write(root, LaunchDir, "title", Sprites.TitleCard(), pixelsPerUnit: 125);
         return 0;
     }
 
-    private static void Write(string root, string dir, string name, Raster image, int[]? border = null)
+    private static void Write(string root, string dir, string name, Raster image, int[]? border = null, int? pixelsPerUnit = null)
     {
         var path = Path.Combine(root, dir, name + ".png");
         Png.Write(image, path);
-        if (border is not null)
-            File.WriteAllText(Path.ChangeExtension(path, ".sprite.json"), JsonSerializer.Serialize(new { border }) + "\n");
+        var sidecar = Path.ChangeExtension(path, ".sprite.json");
+        if (border is not null) File.WriteAllText(sidecar, JsonSerializer.Serialize(new { border }) + "\n");
+        if (pixelsPerUnit is not null) File.WriteAllText(sidecar, JsonSerializer.Serialize(new { pixelsPerUnit }) + "\n");
         Console.WriteLine(path);
     }
 }

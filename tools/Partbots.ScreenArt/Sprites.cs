@@ -136,6 +136,13 @@ public static class Sprites
         return r;
     }
 
+    public static Raster IconClose()
+    {
+        var r = new Raster(96, 96);
+        r.Fill((x, y) => Union(Segment(P(x, y), P(28, 28), P(68, 68), 8), Segment(P(x, y), P(68, 28), P(28, 68), 8)), Palette.White);
+        return r;
+    }
+
     public static Raster IconBack()
     {
         var r = new Raster(96, 96);
@@ -180,8 +187,8 @@ public static class Sprites
 
     public static Raster RobotHead()
     {
-        var r = new Raster(320, 320);
-        PaintRobot(r, 160, 176, 280);
+        var r = new Raster(320, 360);
+        PaintRobot(r, 160, 212, 260);
         return r;
     }
 
