@@ -20,7 +20,7 @@ public abstract class Game : Behaviour
     private static Game? _instance;
 
     private GameSetting? m_GameSettting;
-    private ViewControllerNav? m_RootNav;
+    private ViewControllerNav? m_RootViewControllerNav;
     private NoticePanel? m_NoticePanel;
 
     public static Game Instance => _instance ? _instance! : Create<MGame>();
@@ -45,8 +45,8 @@ public abstract class Game : Behaviour
     {
         get
         {
-            if (!m_RootNav) m_RootNav = new GameObject("DisplayControllerRoot").AddComponent<ViewControllerNav>();
-            return m_RootNav!;
+            if (!m_RootViewControllerNav) m_RootViewControllerNav = new GameObject("DisplayControllerRoot").AddComponent<ViewControllerNav>();
+            return m_RootViewControllerNav!;
         }
     }
 

@@ -72,7 +72,7 @@ public class MGame : Game
         var data = new GameBattleData
         {
             level = level,
-            mapId = mapId > 0 ? mapId : loopMaxLevel < level ? Engine.Random.Range(2, loopMaxLevel + 1) : level,
+            mapId = mapId > 0 ? mapId : loopMaxLevel < level ? ReplayedMapId(loopMaxLevel) : level,
         };
         data.firstTimeLevelGame = HasPlayedLevel < level;
         if (data.firstTimeLevelGame) HasPlayedLevel = level;
@@ -87,6 +87,12 @@ public class MGame : Game
         data.bossAssemblyData = View(GetLevelBossAssemblerData(level, config));
         return data;
     }
+
+    /// <summary>
+    /// The map a level past the configured ones replays: any configured map but the first. With a single configured
+    /// map there is no other, so that one is replayed rather than a map that does not exist.
+    /// </summary>
+    private static int ReplayedMapId(int loopMaxLevel) => loopMaxLevel < 2 ? loopMaxLevel : Engine.Random.Range(2, loopMaxLevel + 1);
 
     /// <summary>The rivals' robot of a level: the configured one, or a random one past the configured levels.</summary>
     public static AssemblerData GetLevelAssemblerData(int level, MBattleDataConfig dataConfig)

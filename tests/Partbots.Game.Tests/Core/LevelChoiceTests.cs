@@ -97,6 +97,14 @@ public class LevelChoiceTests : IDisposable
     }
 
     [Fact]
+    public void With_a_single_configured_map_later_levels_replay_it_rather_than_a_missing_one()
+    {
+        _config.loopMaxLevel = 1;
+
+        Assert.Equal(1, _game.GetBattleData(2, 0).mapId);
+    }
+
+    [Fact]
     public void A_given_map_is_played_as_given()
     {
         Assert.Equal(7, _game.GetBattleData(1, 7).mapId);
