@@ -8,7 +8,8 @@ namespace Partbots.Bench;
 /// <summary>
 /// The preview course in a real 540 × 960 window with 500 more props (boxes, balls, cones, rings and pillars
 /// that bob and spin), drawn unpaced for a few seconds: frames per second and the CPU milliseconds of a frame
-/// spent in the game's update and in building the draw. Run under xvfb-run for Mesa's software renderer.
+/// spent in the game's update and in building the draw. Run under xvfb-run for Mesa's software renderer:
+///   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Partbots.Bench -- window [SECONDS] [--no-msaa]
 /// </summary>
 public static class PreviewWindowBenchmark
 {
@@ -22,11 +23,12 @@ public static class PreviewWindowBenchmark
     public static int Run(string[] args)
     {
         double seconds = args.Length > 0 && double.TryParse(args[0], out var s) ? s : 10.0;
+        bool antialiasing = !args.Contains("--no-msaa");
         Environment.SetEnvironmentVariable(Application.DataDirVariable, Path.Combine(Path.GetTempPath(), "partbots-bench"));
         WindowHost window;
         try
         {
-            window = WindowHost.Open(new WindowOptions { TargetFrameRate = 0, ScreenshotKey = false, Resizable = false });
+            window = WindowHost.Open(new WindowOptions { TargetFrameRate = 0, ScreenshotKey = false, Resizable = false, Antialiasing = antialiasing });
         }
         catch (WindowUnavailableException e)
         {
@@ -40,7 +42,7 @@ public static class PreviewWindowBenchmark
             AddProps(ExtraObjects);
             window.Attach(host.Loop);
             for (int i = 0; i < WarmupFrames; i++) window.Step(host.Loop, 1.0 / 60.0);
-            Report(Measure(window, host.Loop, seconds), window.Renderer.LastStats);
+            Report(Measure(window, host.Loop, seconds), window.Renderer.LastStats, antialiasing);
         }
         return 0;
     }
@@ -63,6 +65,8 @@ public static class PreviewWindowBenchmark
     private static Sample Measure(WindowHost window, GameLoop loop, double seconds)
     {
         var sample = new Sample();
+        var process = Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         double last = 0;
         while (clock.Elapsed.TotalSeconds < seconds)
@@ -73,23 +77,27 @@ public static class PreviewWindowBenchmark
             sample.Add(window.LastFrame);
         }
         sample.Seconds = clock.Elapsed.TotalSeconds;
+        process.Refresh();
+        sample.AllThreadsCpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds;
         return sample;
     }
 
-    private static void Report(Sample s, RenderStats stats)
+    private static void Report(Sample s, RenderStats stats, bool antialiasing)
     {
-        Console.WriteLine($"Preview course + {ExtraObjects} props, 540x960, {s.Frames} frames in {s.Seconds:F1} s");
+        Console.WriteLine($"Preview course + {ExtraObjects} props, 540x960, {(antialiasing ? "4x MSAA" : "no MSAA")}, {s.Frames} frames in {s.Seconds:F1} s");
         Console.WriteLine($"  objects drawn {stats.Objects}, draw calls {stats.DrawCalls}, shadow casters {stats.ShadowCasters}");
         Console.WriteLine($"  frames per second     {s.Frames / s.Seconds,8:F1}");
         Console.WriteLine($"  update CPU ms/frame   {s.Update / s.Frames,8:F3}");
         Console.WriteLine($"  draw CPU ms/frame     {s.Draw / s.Frames,8:F3}");
         Console.WriteLine($"  whole frame ms        {s.Whole / s.Frames,8:F3} (with the buffer swap, where Mesa rasterises)");
+        Console.WriteLine($"  CPU ms/frame, all threads {s.AllThreadsCpu / s.Frames,4:F1} (the game and Mesa's rasteriser threads together;");
+        Console.WriteLine("                            steadier than the frame rate on a busy machine)");
     }
 
     private sealed class Sample
     {
         public int Frames;
-        public double Update, Draw, Whole, Seconds;
+        public double Update, Draw, Whole, Seconds, AllThreadsCpu;
 
         public void Add(FrameTimings t)
         {

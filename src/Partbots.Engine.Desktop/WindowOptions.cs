@@ -14,6 +14,14 @@ public sealed record WindowOptions
     /// <summary>The frame rate when the game asks for none (<see cref="Application.targetFrameRate"/> ≤ 0); 0 runs unpaced.</summary>
     public int TargetFrameRate { get; init; } = 60;
 
+    public const string AntialiasingVariable = "PARTBOTS_MSAA";
+
+    /// <summary>
+    /// Four samples a pixel for smooth edges: free on a graphics card, but it more than doubles the work of a
+    /// software renderer (Mesa's llvmpipe), so PARTBOTS_MSAA=0 turns it off there.
+    /// </summary>
+    public bool Antialiasing { get; init; } = Environment.GetEnvironmentVariable(AntialiasingVariable) != "0";
+
     /// <summary>Pressing S saves "Screenshots/screenshot_N.png" in the data folder.</summary>
     public bool ScreenshotKey { get; init; } = true;
 }

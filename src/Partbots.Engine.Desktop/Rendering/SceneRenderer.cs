@@ -223,7 +223,7 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Sorts the camera's visible renderers into opaque batches and the see-through list.</summary>
     private void Collect(RenderWorld world, Camera camera, Matrix4x4 viewProjection)
     {
-        foreach (var b in _activeBatches) b.Instances.Clear();
+        foreach (var b in _activeBatches) b.Clear();
         _activeBatches.Clear();
         _transparent.Clear();
         ExtractPlanes(viewProjection);
@@ -251,8 +251,8 @@ public sealed class SceneRenderer : IDisposable
                 && Vector3.DistanceSquared(centre, cameraPos) < OutlineDistance * OutlineDistance;
             var key = new BatchKey(gpu.Id, texture.Id, TextureTransform(material), material.shading, material.emission, mr.receiveShadows, outline);
             if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new DrawBatch(gpu, key);
-            if (batch.Instances.Count == 0) _activeBatches.Add(batch);
-            batch.Instances.Add(instance);
+            if (batch.Count == 0) _activeBatches.Add(batch);
+            batch.Add(instance, Vector3.DistanceSquared(centre, cameraPos));
         }
     }
 
@@ -285,6 +285,8 @@ public sealed class SceneRenderer : IDisposable
 
     private void DrawOpaque()
     {
+        foreach (var batch in _activeBatches) batch.SortNearFirst();
+        _activeBatches.Sort(static (a, b) => a.Nearest.CompareTo(b.Nearest));
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GlSpace.CullOpenGlFront);
         foreach (var batch in _activeBatches)

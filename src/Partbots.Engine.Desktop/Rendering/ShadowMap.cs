@@ -10,7 +10,7 @@ namespace Partbots.Engine.Desktop;
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    public const int Size = 1024;
+    public const int Size = 512;
     private const float HalfExtent = 18f;
     private const float Reach = 60f;
 

@@ -29,19 +29,17 @@ float sunShadow()
     vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
     float bias = 0.0015;
-    // Nine taps a texel apart with bilinear weights between them: a soft edge without the stair steps.
+    // The four texels around the point, weighted by how near each is: a soft one-texel edge for four taps.
     vec2 texels = p.xy / shadowParams.y - 0.5;
     vec2 f = fract(texels);
     vec2 origin = (floor(texels) + 0.5) * shadowParams.y;
-    float lit = 0.0;
-    for (int y = -1; y <= 2; y++)
-    for (int x = -1; x <= 2; x++)
-    {
-        float wx = x == -1 ? 1.0 - f.x : (x == 2 ? f.x : 1.0);
-        float wy = y == -1 ? 1.0 - f.y : (y == 2 ? f.y : 1.0);
-        lit += wx * wy * step(p.z - bias, texture(texture1, origin + vec2(x, y) * shadowParams.y).r);
-    }
-    return mix(1.0, lit / 9.0, shadowParams.x);
+    float t = shadowParams.y;
+    float a = step(p.z - bias, texture(texture1, origin).r);
+    float b = step(p.z - bias, texture(texture1, origin + vec2(t, 0.0)).r);
+    float c = step(p.z - bias, texture(texture1, origin + vec2(0.0, t)).r);
+    float d = step(p.z - bias, texture(texture1, origin + vec2(t, t)).r);
+    float lit = mix(mix(a, b, f.x), mix(c, d, f.x), f.y);
+    return mix(1.0, lit, shadowParams.x);
 }
 
 float fogFactor(float distance)
