@@ -33,7 +33,7 @@ public abstract class FSMTransition
     {
         m_FromState = fromState;
         m_ToState = toState;
-        m_Controller = fromState?.controller ?? toState?.controller;
+        m_Controller = fromState is not null ? fromState.controller : toState?.controller;
         if (fromState is null && toState is null) GameDebug.LogError("fromState == null && toState == null");
     }
 }

@@ -252,6 +252,8 @@ public class FSMControllerTests
         var b = new JournalState(other, 2, Journal);
         Assert.Same(other, new ConditionTransition(b, a).controller);
         Assert.Same(m_Fsm, new ConditionTransition(null, a).controller);
+        // A given from-state decides, even one that belongs to no machine.
+        Assert.Null(new ConditionTransition(new JournalState(4, Journal), a).controller);
 
         var shared = new SignTransition(a, 3);
         b.AddTransition(shared);
