@@ -45,8 +45,12 @@ public abstract class Game : Behaviour
     {
         get
         {
-            if (!m_RootViewControllerNav) m_RootViewControllerNav = new GameObject("DisplayControllerRoot").AddComponent<ViewControllerNav>();
-            return m_RootViewControllerNav!;
+            if (m_RootViewControllerNav) return m_RootViewControllerNav!;
+            // The root stack holds the scene screens and the notice panel for the whole run.
+            var go = new GameObject("DisplayControllerRoot");
+            DontDestroyOnLoad(go);
+            m_RootViewControllerNav = go.AddComponent<ViewControllerNav>();
+            return m_RootViewControllerNav;
         }
     }
 

@@ -72,6 +72,8 @@ public sealed class LoadingCoverTests : IDisposable
     public void A_scene_change_runs_under_the_loading_scene_which_then_goes_and_a_second_request_meanwhile_is_ignored()
     {
         _world.Host.LoadScene("Launch");
+        var nav = Partbots.Core.Game.Instance.rootNav;
+        var uiCamera = PanelCommon.uiCamera;
         LoadingSceneController.LoadScene("Preview");
         LoadingSceneController.LoadScene("ScreensSample");
         Assert.Contains("load scene:Preview", _world.Log.Errors);
@@ -80,5 +82,6 @@ public sealed class LoadingCoverTests : IDisposable
         Assert.Equal("Preview", SceneManager.GetActiveScene().name);
         Assert.Null(SceneManager.GetSceneByName("Launch"));
         Assert.Null(SceneManager.GetSceneByName(LoadingSceneController.LoadingSceneName));
+        Assert.True(nav && uiCamera, "the root stack and the UI camera outlive the change");
     }
 }

@@ -54,7 +54,7 @@ public sealed class GameWorld : IDisposable
 
     private static void KillSingletons()
     {
-        foreach (var name in new[] { "Game", "EngineThread", "DelayAction" })
+        foreach (var name in new[] { "Game", "EngineThread", "DelayAction", "DisplayControllerRoot", "UICamera", "UIFXCamera" })
             while (GameObject.Find(name) is { } go) EngineObject.DestroyImmediate(go);
         Localization.Reset();
     }

@@ -85,11 +85,18 @@ public class PanelCommon : Behaviour
         }
     }
 
+    /// <summary>The shared UI camera; it outlives scene changes, as the panels drawn through it may (the root stack's).</summary>
     public static Camera NewDefaultUICam() =>
-        NewUICamera(defaultUIWidth, defaultUIHeight, uiCameraLayer, LayerMask.GetMask(UILayerName), "UICamera");
+        Persistent(NewUICamera(defaultUIWidth, defaultUIHeight, uiCameraLayer, LayerMask.GetMask(UILayerName), "UICamera"));
 
     public static Camera NewDefaultUIFXCam() =>
-        NewUICamera(defaultUIWidth, defaultUIHeight, uiFXCameraLayer, LayerMask.GetMask("TransparentFX"), "UIFXCamera");
+        Persistent(NewUICamera(defaultUIWidth, defaultUIHeight, uiFXCameraLayer, LayerMask.GetMask("TransparentFX"), "UIFXCamera"));
+
+    private static Camera Persistent(Camera camera)
+    {
+        DontDestroyOnLoad(camera.gameObject);
+        return camera;
+    }
 
     /// <summary>The authored UI camera when its template exists (used as it comes), else an orthographic one over the reference screen.</summary>
     public static Camera NewUICamera(int screenWidth, int screenHeight, int depth, int layerMask, string name)
