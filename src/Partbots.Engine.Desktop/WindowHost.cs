@@ -42,14 +42,8 @@ public sealed class WindowHost : IDisposable
     /// <summary>True once the player closed the window.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
 
-    /// <summary>Why no window can be opened here, or null when a display is there to try.</summary>
-    public static string? MissingDisplayReason()
-    {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
-        bool x11 = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        bool wayland = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-        return x11 || wayland ? null : "no display: neither DISPLAY nor WAYLAND_DISPLAY is set";
-    }
+    /// <summary>Why no window can be opened here, or null when a display answers.</summary>
+    public static string? MissingDisplayReason() => DisplayProbe.MissingDisplayReason();
 
     /// <summary>Opens the window, or throws <see cref="WindowUnavailableException"/> saying why it cannot.</summary>
     public static WindowHost Open(WindowOptions? options = null)
