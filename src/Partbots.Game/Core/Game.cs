@@ -128,6 +128,8 @@ public abstract class Game : Behaviour
         m_GameSettting = new GameSetting();
         m_GameSettting.Load();
         m_GameSettting.AddAudioSettingListener(AudioController.instance);
+        // The Chinese fonts have no Latin letters or digits: labels take those from the English font.
+        Font.fallback ??= ResourceManager.LoadFont(LanguageType.EN);
     }
 
     /// <summary>The saved profile to start with; the base has none.</summary>

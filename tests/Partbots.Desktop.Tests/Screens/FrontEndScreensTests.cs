@@ -51,13 +51,15 @@ public sealed class FrontEndScreensTests : IDisposable
         Assert.True(test(c), $"{what} at ({x}, {y}): {c}");
     }
 
-    [WindowFact]
-    public void The_notice_pops_up_over_a_darkened_screen_with_its_two_buttons()
+    [WindowTheory]
+    [InlineData(LanguageType.EN, "Your robot needs a drill to break this wall.\nBuild one in the garage?")]
+    [InlineData(LanguageType.CN, "需要钻头才能打破这面墙。\n去车库装一个吗？")]
+    public void The_notice_pops_up_over_a_darkened_screen_with_its_two_buttons(LanguageType language, string content)
     {
-        Boot(LanguageType.EN);
-        var panel = Game.Instance.ShowNoticePanelWithTwoBtn("Your robot needs a drill to break this wall.\nBuild one in the garage?", null, null)!;
+        Boot(language);
+        var panel = Game.Instance.ShowNoticePanelWithTwoBtn(content, null, null)!;
         _host!.RunFor(0.6);
-        var frame = _window.Render(_host.Loop, 2, "screens-notice");
+        var frame = _window.Render(_host.Loop, 2, language == LanguageType.EN ? "screens-notice" : "screens-notice-cn");
 
         AssertColour(frame, OnScreen(panel.m_WidgetsParent!.transform), 0.06f, 0.5f, c => c.R > 240 && c.G > 235 && c.B > 215, "the dialog is cream");
         AssertColour(frame, OnScreen(panel.rightBtnGo!.transform), 0.2f, 0.6f, c => c.R > 220 && c.G is > 120 and < 190 && c.B < 80, "confirm is orange");
@@ -65,6 +67,10 @@ public sealed class FrontEndScreensTests : IDisposable
         // The sky of the screen below shows darkened around the dialog.
         var sky = frame.At(20, 800);
         Assert.True(sky.B < 130 && sky.B > 30, $"the backdrop darkens the screen below: {sky}");
+        // "OK" is drawn in every language (the Chinese font lends its Latin letters from the English one).
+        var ok = OnScreen(panel.btnRightText!);
+        var row = Enumerable.Range((int)ok.xMin, (int)ok.width).Select(x => frame.At(x, (int)ok.center.Y)).ToList();
+        Assert.Contains(row, c => c.R > 245 && c.G > 245 && c.B > 245);
     }
 
     [WindowTheory]
