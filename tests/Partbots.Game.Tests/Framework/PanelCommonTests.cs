@@ -40,4 +40,36 @@ public sealed class PanelCommonTests
         panel.SetViewController(top);
         Assert.Equal(1, panel.m_UICanvas!.sortingOrder);
     }
+
+    [Fact]
+    public void A_second_layer_draws_above_everything_and_goes_with_the_screen()
+    {
+        using var host = new GameTestHost();
+        var nav = new GameObject("Nav").AddComponent<ViewControllerNav>();
+        var screen = nav.LoadDisplay<ViewControllerNavTests.ScreenA>();
+        var go = new GameObject("Panel");
+        go.SetActive(false);
+        go.transform.SetParent(screen.transform, false);
+        var top = new GameObject("Guide");
+        top.EnsureRect();
+        top.transform.SetParent(go.transform, false);
+        var panel = go.AddComponent<PanelCommon>();
+        panel.uiSecondLayer = top;
+        panel.SetViewController(screen);
+        go.SetActive(true);
+        host.Step();
+
+        Assert.Equal("SecondLayer", top.transform.parent!.name);
+        Assert.Equal(99, panel.m_SecondUICanvas!.sortingOrder);
+        Assert.Equal(PanelCommon.secondUICameraLayer, (int)panel.secondLayerUICam!.depth);
+        Assert.Equal(LayerMask.GetMask("TransparentFX"), PanelCommon.uiFXCamera.cullingMask);
+        Assert.Same(screen.transform, panel.m_SecondUICanvas.transform.parent);
+
+        var layer = panel.m_SecondUICanvas.gameObject;
+        var camera = panel.secondLayerUICam.gameObject;
+        EngineObject.Destroy(go);
+        host.Step();
+        Assert.False(layer);
+        Assert.False(camera);
+    }
 }

@@ -125,4 +125,44 @@ public sealed class GameSettingScreenTests : IDisposable
             HomeScreen.load = null;
         }
     }
+
+    /// <summary>A tap at the centre of <paramref name="target"/>, through the event system as a player's finger.</summary>
+    private void Tap(Component target)
+    {
+        var corners = new System.Numerics.Vector3[4];
+        target.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        var canvas = target.GetComponentInParent<Canvas>()!.rootCanvas;
+        var centre = (canvas.WorldToScreen(corners[0]) + canvas.WorldToScreen(corners[2])) / 2f;
+        var input = _world.Host.Input;
+        input.SetPointer(centre.X, centre.Y);
+        _world.Host.Step();
+        input.SetButton(0, true);
+        _world.Host.Step();
+        input.SetButton(0, false);
+        _world.Host.Step();
+    }
+
+    [Fact]
+    public void Taps_reach_the_switch_the_language_pills_and_the_notice_buttons()
+    {
+        var es = new GameObject("EventSystem");
+        es.AddComponent<EventSystem>();
+        es.AddComponent<StandaloneInputModule>();
+        _world.Host.Step();
+
+        var music = Panel.musicPanelToggle!;
+        bool before = _game.gameSetting.bgMusic;
+        Tap(music);
+        Assert.Equal(!before, _game.gameSetting.bgMusic);
+        _world.Host.RunFor(0.3);
+        Assert.Equal(before ? music.offPos : music.onPos, music.handle!.transform.localPosition.X, 3);
+
+        Tap(Language(LanguageType.CN));
+        Assert.True(NoticeShowing);
+        _world.Host.RunFor(0.4);
+        Tap(_game.noticePanel!.leftBtnGo!.transform);
+        Assert.False(NoticeShowing);
+        Assert.Equal("EN", Prefs.GetString(Localization.LanguageType_Key));
+        Assert.True(Language(LanguageType.EN).isOn);
+    }
 }

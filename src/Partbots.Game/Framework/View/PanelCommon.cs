@@ -98,13 +98,17 @@ public class PanelCommon : Behaviour
         return camera;
     }
 
-    /// <summary>The authored UI camera when its template exists (used as it comes), else an orthographic one over the reference screen.</summary>
+    /// <summary>The authored UI camera when its template exists, else an orthographic one over the reference screen.</summary>
     public static Camera NewUICamera(int screenWidth, int screenHeight, int depth, int layerMask, string name)
     {
         var template = ResourceManager.Load<GameObject>(UICameraTemplatePath);
         if (template is not null && Instantiate(template).GetComponentInChildren<Camera>(true) is { } authored)
         {
+            // The authored camera gives the projection and placement; the depth and layers are the caller's,
+            // or the second layer and the effects camera would draw with the first UI camera's.
             authored.gameObject.name = name;
+            authored.depth = depth;
+            authored.cullingMask = layerMask;
             return authored;
         }
         var go = new GameObject(name);
