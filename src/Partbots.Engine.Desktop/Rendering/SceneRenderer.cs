@@ -18,6 +18,10 @@ public sealed class SceneRenderer : IDisposable
     private const float ShadowFocusDistance = 12f;
     // Past this the ink line is under a pixel wide and mostly fogged; skipping it halves the far props' cost.
     private const float OutlineDistance = 40f;
+    // Round shapes smaller than this (radius in pixels) are drawn from a copy with half the segments.
+    private const float LowDetailPixels = 18f;
+    // Casters this small (radius in world units) throw their shadow from the coarse copy: the map cannot tell.
+    private const float LowDetailCasterRadius = 0.8f;
     private const int SkyStrips = 24;
 
     private static readonly Material DefaultMaterial = new(Color.white);
@@ -29,6 +33,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly ModelLibrary _models = new();
     private readonly Dictionary<string, Mesh?> _meshByName = new();
+    private readonly Dictionary<Mesh, Mesh?> _lowDetail = new();
     private readonly Dictionary<uint, RlMaterial> _toonMaterials = new();
     private readonly RlMaterial _outlineMaterial;
     private readonly RlMaterial _depthMaterial;
@@ -229,6 +234,7 @@ public sealed class SceneRenderer : IDisposable
         ExtractPlanes(viewProjection);
         var cameraPos = camera.transform.position;
         int mask = camera.cullingMask;
+        float pixelsPerUnit = PixelsPerUnit(camera);
 
         foreach (var renderer in world.Renderers)
         {
@@ -237,7 +243,10 @@ public sealed class SceneRenderer : IDisposable
             if (mesh is null) continue;
             var gpu = _meshes.Get(mesh);
             var model = mr.transform.localToWorldMatrix;
-            if (!InFrustum(gpu, model, out var centre)) continue;
+            if (!InFrustum(gpu, model, out var centre, out float radius)) continue;
+            float distance = Vector3.Distance(centre, cameraPos);
+            float pixels = camera.orthographic ? radius * pixelsPerUnit : radius * pixelsPerUnit / MathF.Max(distance, 0.01f);
+            if (pixels < LowDetailPixels && LowDetail(mesh) is { } far) gpu = _meshes.Get(far);
             var material = mr.sharedMaterial ?? DefaultMaterial;
             var instance = Instance(model, material.color);
             _objects++;
@@ -254,6 +263,26 @@ public sealed class SceneRenderer : IDisposable
             if (batch.Count == 0) _activeBatches.Add(batch);
             batch.Add(instance, Vector3.DistanceSquared(centre, cameraPos));
         }
+    }
+
+    /// <summary>How many pixels one unit spans on the camera's picture (at a distance of one unit, for perspective).</summary>
+    private static float PixelsPerUnit(Camera camera)
+    {
+        float height = camera.pixelRect.height;
+        return camera.orthographic
+            ? height / (2f * MathF.Max(camera.orthographicSize, 1e-4f))
+            : height / (2f * MathF.Tan(camera.fieldOfView * MathF.PI / 360f));
+    }
+
+    /// <summary>The coarser copy of a built-in round shape, or null for meshes that have none.</summary>
+    private Mesh? LowDetail(Mesh mesh)
+    {
+        if (_lowDetail.TryGetValue(mesh, out var low)) return low;
+        low = Mesh.TryParsePrimitive(mesh.name, out var type) && ReferenceEquals(Mesh.GetPrimitive(type), mesh)
+            && type is not (PrimitiveType.Cube or PrimitiveType.Plane or PrimitiveType.Quad)
+            ? PrimitiveMeshes.Build(type, lowDetail: true) : null;
+        _lowDetail[mesh] = low;
+        return low;
     }
 
     private Mesh? MeshOf(MeshRenderer mr)
@@ -391,7 +420,9 @@ public sealed class SceneRenderer : IDisposable
             if (mesh is null) continue;
             var gpu = _meshes.Get(mesh);
             var model = mr.transform.localToWorldMatrix;
-            if (Vector3.Distance(Vector3.Transform(gpu.Centre, model), focus) > ShadowMap.CasterReach + gpu.Radius * MaxScale(model)) continue;
+            float radius = gpu.Radius * MaxScale(model);
+            if (Vector3.Distance(Vector3.Transform(gpu.Centre, model), focus) > ShadowMap.CasterReach + radius) continue;
+            if (radius < LowDetailCasterRadius && LowDetail(mesh) is { } coarse) gpu = _meshes.Get(coarse);
             if (!_casterBatches.TryGetValue(gpu.Id, out var batch)) _casterBatches[gpu.Id] = batch = new DrawBatch(gpu, default);
             batch.Instances.Add(GlSpace.ToRaylib(model));
             casters++;
@@ -469,10 +500,10 @@ public sealed class SceneRenderer : IDisposable
         }
     }
 
-    private bool InFrustum(GpuMesh mesh, Matrix4x4 model, out Vector3 centre)
+    private bool InFrustum(GpuMesh mesh, Matrix4x4 model, out Vector3 centre, out float radius)
     {
         centre = Vector3.Transform(mesh.Centre, model);
-        float radius = mesh.Radius * MaxScale(model);
+        radius = mesh.Radius * MaxScale(model);
         foreach (var p in _planes)
             if (p.X * centre.X + p.Y * centre.Y + p.Z * centre.Z + p.W < -radius) return false;
         return true;

@@ -13,9 +13,10 @@ internal static class PrimitiveMeshes
     private const int Segments = 16;
     private const int Rings = 8;
 
-    public static Mesh Build(PrimitiveType type)
+    /// <param name="lowDetail">Half the segments and rings: the far copy the renderer swaps in for objects a few pixels wide.</param>
+    public static Mesh Build(PrimitiveType type, bool lowDetail = false)
     {
-        var b = new Builder();
+        var b = lowDetail ? new Builder(Segments / 2, Rings / 2) : new Builder(Segments, Rings);
         switch (type)
         {
             case PrimitiveType.Cube: Cube(b); break;
@@ -44,7 +45,7 @@ internal static class PrimitiveMeshes
 
     private static void Quad(Builder b) => b.Face(Vector3.Zero, Vector3.UnitX * 0.5f, Vector3.UnitY * 0.5f, -Vector3.UnitZ);
 
-    private static void Sphere(Builder b) => LatheRings(b, Rings * 2, t =>
+    private static void Sphere(Builder b) => LatheRings(b, b.Rings * 2, t =>
     {
         float a = MathF.PI * t;
         return (0.5f * MathF.Sin(a), -0.5f * MathF.Cos(a), new Vector2(MathF.Sin(a), -MathF.Cos(a)));
@@ -53,7 +54,7 @@ internal static class PrimitiveMeshes
     private static void Capsule(Builder b)
     {
         // Half the rings make the lower cap, half the upper; the straight middle joins them.
-        int half = Rings;
+        int half = b.Rings;
         LatheRings(b, half * 2 + 1, t =>
         {
             float s = t * (half * 2 + 1);
@@ -84,36 +85,36 @@ internal static class PrimitiveMeshes
     {
         const float major = 0.4f, minor = 0.1f;
         int start = b.Count;
-        for (int i = 0; i <= Segments; i++)
+        for (int i = 0; i <= b.Segments; i++)
         {
-            float a = 2f * MathF.PI * i / Segments;
+            float a = 2f * MathF.PI * i / b.Segments;
             var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-            for (int j = 0; j <= Rings; j++)
+            for (int j = 0; j <= b.Rings; j++)
             {
-                float c = 2f * MathF.PI * j / Rings;
+                float c = 2f * MathF.PI * j / b.Rings;
                 var n = dir * MathF.Cos(c) + Vector3.UnitY * MathF.Sin(c);
-                b.Vertex(dir * major + n * minor, n, new Vector2((float)i / Segments, (float)j / Rings));
+                b.Vertex(dir * major + n * minor, n, new Vector2((float)i / b.Segments, (float)j / b.Rings));
             }
         }
-        b.Grid(start, Segments, Rings);
+        b.Grid(start, b.Segments, b.Rings);
     }
 
     /// <summary>A surface of revolution about y through <paramref name="steps"/> + 1 profile points (radius, height, normal in the profile plane).</summary>
     private static void LatheRings(Builder b, int steps, Func<float, (float R, float Y, Vector2 N)> profile)
     {
         int start = b.Count;
-        for (int i = 0; i <= Segments; i++)
+        for (int i = 0; i <= b.Segments; i++)
         {
-            float a = 2f * MathF.PI * i / Segments;
+            float a = 2f * MathF.PI * i / b.Segments;
             float cos = MathF.Cos(a), sin = MathF.Sin(a);
             for (int j = 0; j <= steps; j++)
             {
                 var (r, y, n) = profile((float)j / steps);
                 var normal = Vector3.Normalize(new Vector3(n.X * cos, n.Y, n.X * sin));
-                b.Vertex(new Vector3(r * cos, y, r * sin), normal, new Vector2((float)i / Segments, (float)j / steps));
+                b.Vertex(new Vector3(r * cos, y, r * sin), normal, new Vector2((float)i / b.Segments, (float)j / steps));
             }
         }
-        b.Grid(start, Segments, steps);
+        b.Grid(start, b.Segments, steps);
     }
 
     /// <summary>The slanted or straight side between a bottom ring and a top ring (radius 0 makes a point).</summary>
@@ -121,32 +122,44 @@ internal static class PrimitiveMeshes
     {
         float slope = (bottomRadius - topRadius) / (topY - bottomY);
         int start = b.Count;
-        for (int i = 0; i <= Segments; i++)
+        for (int i = 0; i <= b.Segments; i++)
         {
-            float a = 2f * MathF.PI * i / Segments;
+            float a = 2f * MathF.PI * i / b.Segments;
             var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
             var normal = Vector3.Normalize(dir + Vector3.UnitY * slope);
-            b.Vertex(dir * bottomRadius + Vector3.UnitY * bottomY, normal, new Vector2((float)i / Segments, 0f));
-            b.Vertex(dir * topRadius + Vector3.UnitY * topY, normal, new Vector2((float)i / Segments, 1f));
+            b.Vertex(dir * bottomRadius + Vector3.UnitY * bottomY, normal, new Vector2((float)i / b.Segments, 0f));
+            b.Vertex(dir * topRadius + Vector3.UnitY * topY, normal, new Vector2((float)i / b.Segments, 1f));
         }
-        b.Grid(start, Segments, 1);
+        b.Grid(start, b.Segments, 1);
     }
 
     private static void Cap(Builder b, float y, float radius, Vector3 normal)
     {
         int centre = b.Count;
         b.Vertex(new Vector3(0f, y, 0f), normal, new Vector2(0.5f, 0.5f));
-        for (int i = 0; i <= Segments; i++)
+        for (int i = 0; i <= b.Segments; i++)
         {
-            float a = 2f * MathF.PI * i / Segments;
+            float a = 2f * MathF.PI * i / b.Segments;
             var p = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
             b.Vertex(p * radius + Vector3.UnitY * y, normal, new Vector2(0.5f + p.X * 0.5f, 0.5f + p.Z * 0.5f));
         }
-        for (int i = 0; i < Segments; i++) b.Triangle(centre, centre + 1 + i, centre + 2 + i);
+        for (int i = 0; i < b.Segments; i++) b.Triangle(centre, centre + 1 + i, centre + 2 + i);
     }
 
     private sealed class Builder
     {
+        public Builder(int segments, int rings)
+        {
+            Segments = segments;
+            Rings = rings;
+        }
+
+        /// <summary>Steps around the y axis of the round shapes.</summary>
+        public int Segments { get; }
+
+        /// <summary>Steps along a sphere's half circle (and each half of a capsule, the torus's tube).</summary>
+        public int Rings { get; }
+
         private readonly List<Vector3> _positions = new();
         private readonly List<Vector3> _normals = new();
         private readonly List<Vector2> _uv = new();
