@@ -52,11 +52,14 @@ public sealed class FrontEndScreensTests : IDisposable
     }
 
     [WindowTheory]
-    [InlineData(LanguageType.EN, "Your robot needs a drill to break this wall.\nBuild one in the garage?")]
-    [InlineData(LanguageType.CN, "需要钻头才能打破这面墙。\n去车库装一个吗？")]
-    public void The_notice_pops_up_over_a_darkened_screen_with_its_two_buttons(LanguageType language, string content)
+    [InlineData(LanguageType.EN)]
+    [InlineData(LanguageType.CN)]
+    public void The_notice_pops_up_over_a_darkened_screen_with_its_two_buttons(LanguageType language)
     {
         Boot(language);
+        string content = language == LanguageType.CN
+            ? "需要钻头才能打破这面墙。\n去车库装一个吗？"
+            : "Your robot needs a drill to break this wall.\nBuild one in the garage?";
         var panel = Game.Instance.ShowNoticePanelWithTwoBtn(content, null, null)!;
         _host!.RunFor(0.6);
         var frame = _window.Render(_host.Loop, 2, language == LanguageType.EN ? "screens-notice" : "screens-notice-cn");
