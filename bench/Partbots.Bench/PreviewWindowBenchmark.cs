@@ -67,6 +67,7 @@ public static class PreviewWindowBenchmark
         var sample = new Sample();
         var process = Process.GetCurrentProcess();
         var cpuBefore = process.TotalProcessorTime;
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         double last = 0;
         while (clock.Elapsed.TotalSeconds < seconds)
@@ -77,6 +78,7 @@ public static class PreviewWindowBenchmark
             sample.Add(window.LastFrame);
         }
         sample.Seconds = clock.Elapsed.TotalSeconds;
+        sample.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         process.Refresh();
         sample.AllThreadsCpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds;
         return sample;
@@ -92,12 +94,14 @@ public static class PreviewWindowBenchmark
         Console.WriteLine($"  whole frame ms        {s.Whole / s.Frames,8:F3} (with the buffer swap, where Mesa rasterises)");
         Console.WriteLine($"  CPU ms/frame, all threads {s.AllThreadsCpu / s.Frames,4:F1} (the game and Mesa's rasteriser threads together;");
         Console.WriteLine("                            steadier than the frame rate on a busy machine)");
+        Console.WriteLine($"  bytes allocated/frame {s.AllocatedBytes / s.Frames,8} (game thread)");
     }
 
     private sealed class Sample
     {
         public int Frames;
         public double Update, Draw, Whole, Seconds, AllThreadsCpu;
+        public long AllocatedBytes;
 
         public void Add(FrameTimings t)
         {

@@ -43,6 +43,9 @@ public sealed class SceneRenderer : IDisposable
     private readonly List<VisibleObject> _transparent = new();
     private readonly List<ICameraPass> _cameraPasses = new();
     private readonly List<IScreenOverlayPass> _overlayPasses = new();
+    // Snapshots the frame walks, so a pass may add or remove passes while it draws without a copy every frame.
+    private ICameraPass[] _cameraPassRun = Array.Empty<ICameraPass>();
+    private IScreenOverlayPass[] _overlayPassRun = Array.Empty<IScreenOverlayPass>();
     private readonly CameraPassContext _cameraContext;
     private readonly OverlayPassContext _overlayContext;
     private readonly Vector4[] _planes = new Vector4[6];
@@ -70,9 +73,15 @@ public sealed class SceneRenderer : IDisposable
         if (_cameraPasses.Contains(pass)) return;
         _cameraPasses.Add(pass);
         SortStable(_cameraPasses, p => p.Order);
+        _cameraPassRun = _cameraPasses.ToArray();
     }
 
-    public bool RemoveCameraPass(ICameraPass pass) => _cameraPasses.Remove(pass);
+    public bool RemoveCameraPass(ICameraPass pass)
+    {
+        if (!_cameraPasses.Remove(pass)) return false;
+        _cameraPassRun = _cameraPasses.ToArray();
+        return true;
+    }
 
     /// <summary>Adds drawing over the finished picture of all cameras.</summary>
     public void AddOverlayPass(IScreenOverlayPass pass)
@@ -80,9 +89,15 @@ public sealed class SceneRenderer : IDisposable
         if (_overlayPasses.Contains(pass)) return;
         _overlayPasses.Add(pass);
         SortStable(_overlayPasses, p => p.Order);
+        _overlayPassRun = _overlayPasses.ToArray();
     }
 
-    public bool RemoveOverlayPass(IScreenOverlayPass pass) => _overlayPasses.Remove(pass);
+    public bool RemoveOverlayPass(IScreenOverlayPass pass)
+    {
+        if (!_overlayPasses.Remove(pass)) return false;
+        _overlayPassRun = _overlayPasses.ToArray();
+        return true;
+    }
 
     /// <summary>Draws one frame of <paramref name="world"/> into the current framebuffer of the given size (between BeginDrawing and EndDrawing).</summary>
     public void Render(RenderWorld world, int screenWidth, int screenHeight)
@@ -402,7 +417,7 @@ public sealed class SceneRenderer : IDisposable
     {
         _shadowReady = false;
         var sun = world.Sun;
-        var focusCamera = world.Cameras.FirstOrDefault(c => c.CompareTag("MainCamera")) ?? world.Cameras.FirstOrDefault();
+        var focusCamera = ShadowFocusCamera(world);
         if (sun is null || sun.shadows == LightShadows.None || focusCamera is null) return 0;
 
         var t = focusCamera.transform;
@@ -438,6 +453,15 @@ public sealed class SceneRenderer : IDisposable
         return casters;
     }
 
+    /// <summary>The main camera, else the first one: the shadow map covers what it looks at.</summary>
+    private static Camera? ShadowFocusCamera(RenderWorld world)
+    {
+        var cameras = world.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].CompareTag("MainCamera")) return cameras[i];
+        return cameras.Count > 0 ? cameras[0] : null;
+    }
+
     private void RunCameraPasses(RenderWorld world, Camera camera, Matrix4x4 view, Matrix4x4 projection, Rect rect, int sw, int sh)
     {
         if (_cameraPasses.Count == 0) return;
@@ -449,7 +473,7 @@ public sealed class SceneRenderer : IDisposable
         ctx.PixelRect = rect;
         ctx.ScreenWidth = sw;
         ctx.ScreenHeight = sh;
-        foreach (var pass in _cameraPasses.ToArray())
+        foreach (var pass in _cameraPassRun)
         {
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableBackfaceCulling();
@@ -470,7 +494,7 @@ public sealed class SceneRenderer : IDisposable
         ctx.World = world;
         ctx.ScreenWidth = sw;
         ctx.ScreenHeight = sh;
-        foreach (var pass in _overlayPasses.ToArray())
+        foreach (var pass in _overlayPassRun)
         {
             try { pass.Draw(ctx); }
             catch (Exception e) { Log.Exception(e); }
