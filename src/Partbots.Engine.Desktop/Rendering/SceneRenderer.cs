@@ -436,7 +436,7 @@ public sealed class SceneRenderer : IDisposable
             var gpu = _meshes.Get(mesh);
             var model = mr.transform.localToWorldMatrix;
             float radius = gpu.Radius * MaxScale(model);
-            if (Vector3.Distance(Vector3.Transform(gpu.Centre, model), focus) > ShadowMap.CasterReach + radius) continue;
+            if (!_shadow.Covers(Vector3.Transform(gpu.Centre, model), radius)) continue;
             if (radius < LowDetailCasterRadius && LowDetail(mesh) is { } coarse) gpu = _meshes.Get(coarse);
             if (!_casterBatches.TryGetValue(gpu.Id, out var batch)) _casterBatches[gpu.Id] = batch = new DrawBatch(gpu, default);
             batch.Instances.Add(GlSpace.ToRaylib(model));

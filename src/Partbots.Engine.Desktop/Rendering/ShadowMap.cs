@@ -14,8 +14,6 @@ internal sealed class ShadowMap : IDisposable
     private const float HalfExtent = 18f;
     private const float Reach = 60f;
 
-    /// <summary>How far from the focus a caster can still throw its shadow into the map's square.</summary>
-    public const float CasterReach = HalfExtent * 1.5f;
 
     private readonly uint _framebuffer;
 
@@ -70,6 +68,13 @@ internal sealed class ShadowMap : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableFramebuffer();
+    }
+
+    /// <summary>True when a sphere of the world reaches into the square the map sees (valid after <see cref="Begin"/>).</summary>
+    public bool Covers(Vector3 centre, float radius)
+    {
+        var p = Vector3.Transform(centre, View);
+        return MathF.Abs(p.X) <= HalfExtent + radius && MathF.Abs(p.Y) <= HalfExtent + radius;
     }
 
     /// <summary>The texel size in the map's texture space, for the soft-edge taps.</summary>

@@ -25,6 +25,22 @@ public class WindowRunTests
         Assert.True(probe.QuitSeen);
     }
 
+    [WindowFact]
+    public void The_pointer_is_counted_from_the_bottom_left_corner_of_the_window()
+    {
+        var window = _window.RequireWindow();
+        using var host = new HeadlessHost(WindowFixture.Width, WindowFixture.Height);
+        window.Attach(host.Loop);
+
+        // raylib places the pointer from the top-left corner, as the window system does.
+        Raylib_cs.Raylib.SetMousePosition(100, 200);
+        window.Step(host.Loop, 1.0 / 60.0);
+        window.Step(host.Loop, 1.0 / 60.0);
+
+        GameLoop.Current = host.Loop;
+        Assert.Equal(new System.Numerics.Vector3(100f, WindowFixture.Height - 200f, 0f), Input.mousePosition);
+    }
+
     public sealed class QuitProbe : Behaviour
     {
         public const int FramesBeforeQuit = 5;
