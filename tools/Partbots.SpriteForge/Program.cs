@@ -1,3 +1,4 @@
+using Partbots.Tools;
 using Partbots.SpriteForge;
 
 // Paints the UI sprite set into content/Shared/UI/Sprite (or the folder given), one PNG each, with a
@@ -8,7 +9,7 @@ foreach (var spec in UiSprites.All)
 {
     var canvas = new PixelCanvas(spec.Width, spec.Height);
     spec.Paint(canvas);
-    PngWriter.Write(Path.Combine(outDir, spec.Name + ".png"), spec.Width, spec.Height, canvas.ToRgba8());
+    PngWriter.Write(Path.Combine(outDir, spec.Name + ".png"), spec.Width, spec.Height, canvas.ToRgba8(), 4);
     var sidecar = Path.Combine(outDir, spec.Name + ".sprite.json");
     if (spec.Border is { } b) File.WriteAllText(sidecar, $"{{ \"border\": [{b[0]}, {b[1]}, {b[2]}, {b[3]}] }}\n");
     else File.Delete(sidecar);

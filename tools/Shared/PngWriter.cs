@@ -2,36 +2,46 @@ using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
 
-namespace Partbots.SpriteForge;
+namespace Partbots.Tools;
 
-/// <summary>Writes 8-bit RGBA pictures as PNG files (no filtering, zlib-compressed rows).</summary>
+/// <summary>
+/// Writes 8-bit RGB or RGBA pictures as PNG files (one IDAT of unfiltered rows, zlib at its smallest), so the
+/// tools that paint the game's pictures need no imaging package and write the same bytes on every machine.
+/// </summary>
 internal static class PngWriter
 {
     private static readonly uint[] CrcTable = BuildCrcTable();
 
-    public static void Write(string path, int width, int height, byte[] rgba)
+    /// <param name="pixels">Rows from the top, <paramref name="channels"/> bytes a pixel.</param>
+    /// <param name="channels">3 for RGB, 4 for RGBA.</param>
+    public static void Write(string path, int width, int height, ReadOnlySpan<byte> pixels, int channels)
     {
+        if (channels is not (3 or 4)) throw new ArgumentOutOfRangeException(nameof(channels), channels, "3 (RGB) or 4 (RGBA)");
+        if (pixels.Length != width * height * channels) throw new ArgumentException($"expected {width * height * channels} bytes, got {pixels.Length}", nameof(pixels));
+        var folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+
         using var file = File.Create(path);
-        file.Write(new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A });
+        file.Write([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A]);
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = 8; // bits per channel
-        header[9] = 6; // RGBA
+        header[8] = 8;                              // bits per channel
+        header[9] = (byte)(channels == 4 ? 6 : 2);  // truecolour with or without alpha
         Chunk(file, "IHDR", header);
-        Chunk(file, "IDAT", Compress(width, height, rgba));
-        Chunk(file, "IEND", Array.Empty<byte>());
+        Chunk(file, "IDAT", Compress(pixels, width * channels, height));
+        Chunk(file, "IEND", []);
     }
 
-    private static byte[] Compress(int width, int height, byte[] rgba)
+    private static byte[] Compress(ReadOnlySpan<byte> pixels, int rowBytes, int height)
     {
         using var packed = new MemoryStream();
         using (var z = new ZLibStream(packed, CompressionLevel.SmallestSize, leaveOpen: true))
         {
             for (int y = 0; y < height; y++)
             {
-                z.WriteByte(0);
-                z.Write(rgba, y * width * 4, width * 4);
+                z.WriteByte(0); // filter: none
+                z.Write(pixels.Slice(y * rowBytes, rowBytes));
             }
         }
         return packed.ToArray();
