@@ -27,6 +27,9 @@ public sealed class QTranslateAnimTests : IDisposable
     public void Start_sets_the_fixed_step_and_destroy_restores_it()
     {
         Assert.Equal(Step, Time.fixedDeltaTime);
+        // One made and destroyed before its start (a role rebuilt within a frame) leaves the step alone.
+        EngineObject.DestroyImmediate(new GameObject("rebuilt").AddComponent<QTranslateAnim>().gameObject);
+        Assert.Equal(Step, Time.fixedDeltaTime);
         EngineObject.DestroyImmediate(_anim.gameObject);
         Assert.Equal(0.02f, Time.fixedDeltaTime, 6);
     }

@@ -25,6 +25,7 @@ public class QTranslateAnim : Behaviour
     private float m_AverageSpeed;
     private float curAnimBeginTime;
     private float originalFixedDeltaTime = 0.02f;
+    private bool m_Started;
     private bool moveToTarget;
     private readonly List<Velocity> m_VelocityList = new();
     private readonly List<Velocity> m_ContinuesVelocityList = new();
@@ -56,9 +57,17 @@ public class QTranslateAnim : Behaviour
     {
         originalFixedDeltaTime = Time.fixedDeltaTime;
         Time.fixedDeltaTime = UseFixedDeltaTime;
+        m_Started = true;
     }
 
-    protected override void OnDestroy() => Time.fixedDeltaTime = originalFixedDeltaTime;
+    /// <summary>
+    /// Gives back the step it found. One destroyed before its start changed nothing and gives back nothing: its
+    /// placeholder 0.02 s would stop every other runner, as they do not move on a step other than the game's.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        if (m_Started) Time.fixedDeltaTime = originalFixedDeltaTime;
+    }
 
     public void AddMomentaryForce(Force force) => m_VelocityList.Add(Force2Velocity(force));
 

@@ -31,7 +31,8 @@ public class SpriteNum : Behaviour
             return;
         }
         int decade = num / 10, unit = num % 10;
-        if (decade >= numsSprite.Length || unit >= numsSprite.Length)
+        // A negative number has no digit sprites either (its digits come out negative): logged, display kept.
+        if (decade >= numsSprite.Length || unit >= numsSprite.Length || decade < 0 || unit < 0)
         {
             GameDebug.LogError(string.Format("decade>= numsSprite.Length   decade:{0}  unit:{1}", decade, unit));
             return;

@@ -82,6 +82,22 @@ public sealed class JoyPadTests : IDisposable
     }
 
     [Fact]
+    public void In_stay_stop_mode_the_finger_is_followed_in_reference_pixels_of_the_shipped_ui_camera()
+    {
+        _pad.stayStopMode = true;
+        var input = _host.Host.Input;
+        input.SetPointer(200, 300);
+        input.SetButton(0, true);
+        _host.Step(); // the press puts the pad under the finger
+        input.SetPointer(230, 300); // 30 pixels of the 540-wide screen are 60 of the 1080-wide reference
+        _host.Step();
+        Assert.Equal(0.6f, _moves.Single().X, 3);
+        input.SetButton(0, false);
+        _host.Step();
+        Assert.Single(_stops);
+    }
+
+    [Fact]
     public void A_finger_held_still_is_reported_as_staying_only_after_the_judge_time()
     {
         var stays = new List<Vector2>();

@@ -13,7 +13,7 @@ public sealed class SpriteNumTests : IDisposable
     private static Sprite Digit(int d) => TestSprites.Make(d.ToString());
 
     [Fact]
-    public void Two_digits_show_0_to_99_and_100_is_logged_keeping_the_old_digits()
+    public void Two_digits_show_0_to_99_and_100_or_a_negative_is_logged_keeping_the_old_digits()
     {
         var num = new GameObject("Rank").AddComponent<SpriteNum>();
         num.numsSprite = Enumerable.Range(0, 10).Select(Digit).ToArray();
@@ -27,6 +27,9 @@ public sealed class SpriteNumTests : IDisposable
         num.num = 100;
         Assert.Equal(("9", "9"), (num.decadeImg.sprite!.name, num.unitImg.sprite!.name));
         Assert.Contains("decade>= numsSprite.Length   decade:10  unit:0", _world.Log.Errors);
+        num.num = -5;
+        Assert.Equal(("9", "9"), (num.decadeImg.sprite!.name, num.unitImg.sprite!.name));
+        Assert.Contains("decade>= numsSprite.Length   decade:0  unit:-5", _world.Log.Errors);
     }
 
     [Fact]
