@@ -23,6 +23,8 @@ public sealed class SceneRenderer : IDisposable
     // Casters this small (radius in world units) throw their shadow from the coarse copy: the map cannot tell.
     private const float LowDetailCasterRadius = 0.8f;
     private const int SkyStrips = 24;
+    // The height (sine of the angle above the horizon) by which the sky reaches its full colour.
+    private const float SkyFadeElevation = 0.45f;
 
     private static readonly Material DefaultMaterial = new(Color.white);
 
@@ -191,9 +193,9 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.ClearScreenBuffers();
     }
 
-    private static Color Horizon(RenderEnvironment env) => env.fog ? env.fogColor : env.ambientEquatorColor;
+    private static Color Horizon(RenderEnvironment env) => env.fog ? env.fogColor : env.skyHorizonColor;
 
-    /// <summary>The skybox: horizontal strips shading from the horizon colour up to the ambient sky colour, in raylib's 2D mode.</summary>
+    /// <summary>The skybox: horizontal strips shading from the horizon colour up to the sky colour, in raylib's 2D mode.</summary>
     private static void DrawSky(Camera camera, RenderEnvironment env, int screenWidth, int screenHeight)
     {
         var horizon = Horizon(env);
@@ -208,10 +210,13 @@ public sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
     }
 
+    /// <summary>The sky along a viewport row: the haze of the horizon gives way to full blue a little way up.</summary>
     private static Color SkyAt(Camera camera, RenderEnvironment env, Color horizon, float viewportY)
     {
         float elevation = camera.ViewportPointToRay(new Vector3(0.5f, viewportY, 0f)).direction.Y;
-        return Color.Lerp(horizon, env.ambientSkyColor, Mathf.SmoothStep(0f, 1f, elevation / 0.6f));
+        // Eased out: most of the change comes just above the horizon, where a game camera sees its sky.
+        float t = 1f - Math.Clamp(elevation / SkyFadeElevation, 0f, 1f);
+        return Color.Lerp(horizon, env.skyColor, 1f - t * t);
     }
 
     private void SetLighting(RenderWorld world, Camera camera, Rect rect)

@@ -13,4 +13,10 @@ public sealed class RenderEnvironment
     public float fogDensity = 0.01f;
     public float fogStartDistance;
     public float fogEndDistance = 300f;
+
+    /// <summary>The top of the sky that cameras clearing to the skybox draw: a clear cartoon blue.</summary>
+    public Color skyColor = new(0.29f, 0.66f, 0.94f);
+
+    /// <summary>The sky's colour at the horizon when there is no fog (with fog, the fog colour meets the ground).</summary>
+    public Color skyHorizonColor = new(0.8f, 0.93f, 1f);
 }

@@ -1,9 +1,9 @@
 namespace Partbots.Engine;
 
 /// <summary>
-/// The current game's ambient light and fog. The ambient sky colour lights every surface from above (it is
-/// the colour shadows take on) and tops the sky of cameras that clear to the skybox; the fog colour (or the
-/// equator colour without fog) is the sky's horizon.
+/// The current game's ambient light, fog and sky. The ambient sky colour lights every surface from above (it
+/// is the colour shadows take on). Cameras that clear to the skybox draw a sky shading from the fog colour (or
+/// <see cref="skyHorizonColor"/> without fog) at the horizon up to <see cref="skyColor"/>.
 /// </summary>
 public static class RenderSettings
 {
@@ -23,4 +23,6 @@ public static class RenderSettings
     public static float fogDensity { get => Env.fogDensity; set => Env.fogDensity = value; }
     public static float fogStartDistance { get => Env.fogStartDistance; set => Env.fogStartDistance = value; }
     public static float fogEndDistance { get => Env.fogEndDistance; set => Env.fogEndDistance = value; }
+    public static Color skyColor { get => Env.skyColor; set => Env.skyColor = value; }
+    public static Color skyHorizonColor { get => Env.skyHorizonColor; set => Env.skyHorizonColor = value; }
 }

@@ -16,6 +16,8 @@ public sealed class SceneLighting : Behaviour
     public float fogDensity = 0.01f;
     public float fogStartDistance;
     public float fogEndDistance = 300f;
+    public Color skyColor = new(0.29f, 0.66f, 0.94f);
+    public Color skyHorizonColor = new(0.8f, 0.93f, 1f);
 
     protected override void Awake()
     {
@@ -29,5 +31,7 @@ public sealed class SceneLighting : Behaviour
         RenderSettings.fogDensity = fogDensity;
         RenderSettings.fogStartDistance = fogStartDistance;
         RenderSettings.fogEndDistance = fogEndDistance;
+        RenderSettings.skyColor = skyColor;
+        RenderSettings.skyHorizonColor = skyHorizonColor;
     }
 }
