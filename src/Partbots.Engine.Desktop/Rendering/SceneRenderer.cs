@@ -113,8 +113,11 @@ public sealed class SceneRenderer : IDisposable
 
         int casters = RenderShadowMap(world);
         int cameras = 0;
-        foreach (var camera in world.Cameras)
+        // Indexed loops: enumerating the read-only lists would box an enumerator every frame.
+        var allCameras = world.Cameras;
+        for (int i = 0; i < allCameras.Count; i++)
         {
+            var camera = allCameras[i];
             if (!camera.IsAlive || !camera.isActiveAndEnabled) continue;
             if (RenderCamera(world, camera, screenWidth, screenHeight, saved2DProjection, saved2DView)) cameras++;
         }
@@ -256,9 +259,10 @@ public sealed class SceneRenderer : IDisposable
         int mask = camera.cullingMask;
         float pixelsPerUnit = PixelsPerUnit(camera);
 
-        foreach (var renderer in world.Renderers)
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
-            if (renderer is not MeshRenderer mr || (mask & (1 << mr.gameObject.layer)) == 0) continue;
+            if (renderers[i] is not MeshRenderer mr || (mask & (1 << mr.gameObject.layer)) == 0) continue;
             var mesh = MeshOf(mr);
             if (mesh is null) continue;
             var gpu = _meshes.Get(mesh);
@@ -431,9 +435,10 @@ public sealed class SceneRenderer : IDisposable
         foreach (var b in _casterBatches.Values) b.Instances.Clear();
         int casters = 0;
         int mask = focusCamera.cullingMask;
-        foreach (var renderer in world.Renderers)
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
-            if (renderer is not MeshRenderer { castShadows: true } mr || (mask & (1 << mr.gameObject.layer)) == 0) continue;
+            if (renderers[i] is not MeshRenderer { castShadows: true } mr || (mask & (1 << mr.gameObject.layer)) == 0) continue;
             var material = mr.sharedMaterial;
             if (material is { shading: ShadingMode.Additive or ShadingMode.Transparent }) continue;
             var mesh = MeshOf(mr);
