@@ -51,6 +51,21 @@ public class SceneManagerTests
         }
     }
 
+    [Theory]
+    [InlineData(false, "Overlay")]
+    [InlineData(true, "Beta")]
+    public void A_scene_shown_beside_another_loads_it_once_and_can_hand_it_the_lighting(bool setActive, string active)
+    {
+        using var content = new FixtureContent();
+        using var host = new HeadlessHost();
+        host.LoadScene("Overlay");
+        GameObject.Find("World")!.GetComponent<AdditiveScene>()!.setActive = setActive;
+        host.Run(3);
+
+        Assert.Equal(new[] { "Overlay", "Beta" }, Enumerable.Range(0, SceneManager.sceneCount).Select(i => SceneManager.GetSceneAt(i).name));
+        Assert.Equal(active, SceneManager.GetActiveScene().name);
+    }
+
     [Fact]
     public void An_additive_load_keeps_the_active_scene_and_unloads_on_request()
     {
