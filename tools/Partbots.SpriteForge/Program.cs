@@ -5,15 +5,15 @@ using Partbots.SpriteForge;
 // ".sprite.json" beside every sliced one.
 string outDir = args.Length > 0 ? args[0] : Path.Combine(FindRepoRoot(), "content", "Shared", "UI", "Sprite");
 Directory.CreateDirectory(outDir);
-foreach (var spec in UiSprites.All)
+foreach (var sprite in UiSprites.All)
 {
-    var canvas = new PixelCanvas(spec.Width, spec.Height);
-    spec.Paint(canvas);
-    PngWriter.Write(Path.Combine(outDir, spec.Name + ".png"), spec.Width, spec.Height, canvas.ToRgba8(), 4);
-    var sidecar = Path.Combine(outDir, spec.Name + ".sprite.json");
-    if (spec.Border is { } b) File.WriteAllText(sidecar, $"{{ \"border\": [{b[0]}, {b[1]}, {b[2]}, {b[3]}] }}\n");
+    var canvas = new PixelCanvas(sprite.Width, sprite.Height);
+    sprite.Paint(canvas);
+    PngWriter.Write(Path.Combine(outDir, sprite.Name + ".png"), sprite.Width, sprite.Height, canvas.ToRgba8(), 4);
+    var sidecar = Path.Combine(outDir, sprite.Name + ".sprite.json");
+    if (sprite.Border is { } b) File.WriteAllText(sidecar, $"{{ \"border\": [{b[0]}, {b[1]}, {b[2]}, {b[3]}] }}\n");
     else File.Delete(sidecar);
-    Console.WriteLine($"{spec.Name}.png {spec.Width}x{spec.Height}");
+    Console.WriteLine($"{sprite.Name}.png {sprite.Width}x{sprite.Height}");
 }
 
 static string FindRepoRoot()
