@@ -4,7 +4,15 @@ namespace Partbots.Engine;
 public sealed class FrameClock
 {
     /// <summary>The longest frame the game time advances by, so a stall does not run a burst of fixed steps.</summary>
-    public double MaximumDeltaTime { get; set; } = 1.0 / 3.0;
+    public double MaximumDeltaTime
+    {
+        get => _maximumDeltaTime;
+        set => _maximumDeltaTime = value > 0 && double.IsFinite(value)
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "the longest frame must be a positive number of seconds");
+    }
+
+    private double _maximumDeltaTime = 1.0 / 3.0;
 
     public double Time { get; internal set; }
     public double DeltaTime { get; internal set; }
@@ -12,8 +20,28 @@ public sealed class FrameClock
     public double UnscaledDeltaTime { get; internal set; }
     public double RealtimeSinceStartup { get; internal set; }
     public double FixedTime { get; internal set; }
-    public double FixedDeltaTime { get; set; } = 0.02;
-    public double TimeScale { get; set; } = 1.0;
+    /// <summary>The physics step; it must be positive, or the fixed steps would never use up a frame's time.</summary>
+    public double FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set => _fixedDeltaTime = value > 0 && double.IsFinite(value)
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "the fixed step must be a positive number of seconds");
+    }
+
+    private double _fixedDeltaTime = 0.02;
+    /// <summary>How fast game time runs: 0 pauses it; above <see cref="MaxTimeScale"/> a frame would run thousands of fixed steps.</summary>
+    public double TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value is >= 0 and <= MaxTimeScale
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, $"the time scale runs from 0 to {MaxTimeScale}");
+    }
+
+    public const double MaxTimeScale = 100;
+
+    private double _timeScale = 1.0;
     public int FrameCount { get; internal set; }
     public bool InFixedTimeStep { get; internal set; }
 

@@ -84,12 +84,16 @@ public sealed partial class GameObject : EngineObject
     {
         var changed = ListPool<GameObject>.Rent();
         CollectActivityChanges(changed);
+        var components = ListPool<Component>.Rent();
         foreach (var go in changed)
         {
-            var components = go._components;
-            for (int i = 0; i < components.Count; i++)
-                if (components[i].IsAlive) components[i].OnHierarchyActiveChanged();
+            // A copy: a callback may remove a component (itself, say), which would shift the next one past the loop.
+            components.AddRange(go._components);
+            foreach (var c in components)
+                if (c.IsAlive) c.OnHierarchyActiveChanged();
+            components.Clear();
         }
+        ListPool<Component>.Return(components);
         ListPool<GameObject>.Return(changed);
     }
 
@@ -217,19 +221,21 @@ public sealed partial class GameObject : EngineObject
         return list.ToArray();
     }
 
-    /// <summary>Finds an active object by name, or by a "/"-separated path from a root.</summary>
+    /// <summary>Finds an active object by name, or by a "/"-separated path from a root ("/Game" names a root only).</summary>
     public static GameObject? Find(string name)
     {
+        bool rooted = name.StartsWith('/');
+        if (rooted) name = name[1..];
         foreach (var scene in GameLoop.Current.Scenes.LoadedAndPersistent())
         foreach (var root in scene.Roots)
         {
             if (!root.activeInHierarchy) continue;
-            if (name.Contains('/'))
+            if (rooted || name.Contains('/'))
             {
                 var first = name.Split('/', 2);
                 if (root.name == first[0])
                 {
-                    var t = root.transform.Find(first[1]);
+                    var t = first.Length == 1 ? root.transform : root.transform.Find(first[1]);
                     if (t is not null && t.gameObject.activeInHierarchy) return t.gameObject;
                 }
                 continue;

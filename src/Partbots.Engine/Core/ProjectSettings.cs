@@ -47,12 +47,16 @@ public sealed class ProjectSettings
         try
         {
             settings.Apply(JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new JsonException("not a JSON object"));
+            return settings;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        // ArgumentException: a key written twice.
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException
+                                      or IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Project settings {path} could not be read: {e.Message}");
+            Log.Error($"Project settings {path} could not be read: {e.Message}; using the engine's default layers");
+            // A half-applied file would mix its layer names with the defaults.
+            return new ProjectSettings();
         }
-        return settings;
     }
 
     public static ProjectSettings Parse(string json)
@@ -71,7 +75,14 @@ public sealed class ProjectSettings
         if (root["tags"] is JsonArray tagList)
             foreach (var t in tagList)
                 if (t?.GetValue<string>() is { } tag && !tags.Contains(tag)) tags.Add(tag);
-        if (root["fixedDeltaTime"] is JsonValue step) fixedDeltaTime = step.GetValue<double>();
+        if (root["fixedDeltaTime"] is JsonValue step)
+        {
+            // A step of zero or less would never use up the frame's time: the loop would spin forever.
+            double seconds = step.GetValue<double>();
+            fixedDeltaTime = seconds > 0 && double.IsFinite(seconds)
+                ? seconds
+                : throw new FormatException($"fixedDeltaTime must be a positive number of seconds, not {seconds}");
+        }
         if (root["firstScene"] is JsonValue first) firstScene = first.GetValue<string>();
     }
 

@@ -17,21 +17,13 @@ public static class Time
     public static float fixedDeltaTime
     {
         get => (float)Clock.FixedDeltaTime;
-        set
-        {
-            if (value <= 0f) throw new ArgumentOutOfRangeException(nameof(value), "the fixed step must be positive");
-            Clock.FixedDeltaTime = value;
-        }
+        set => Clock.FixedDeltaTime = value;
     }
 
     public static float timeScale
     {
         get => (float)Clock.TimeScale;
-        set
-        {
-            if (value < 0f) throw new ArgumentOutOfRangeException(nameof(value), "time cannot run backwards");
-            Clock.TimeScale = value;
-        }
+        set => Clock.TimeScale = value;
     }
 
     public static float maximumDeltaTime

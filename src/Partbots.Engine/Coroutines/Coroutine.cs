@@ -13,6 +13,9 @@ public sealed class Coroutine
     private readonly Stack<IEnumerator> _routines = new();
     private object? _waitingFor;
 
+    /// <summary>When the current wait ends; kept here, not on the wait, since game code may share one wait object.</summary>
+    private double _resumeAt;
+
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {
         Owner = owner;
@@ -54,8 +57,8 @@ public sealed class Coroutine
 
     private bool IsReady(FrameClock clock) => _waitingFor switch
     {
-        WaitForSeconds w => clock.Time >= w.ResumeAt,
-        WaitForSecondsRealtime w => clock.RealtimeSinceStartup >= w.ResumeAt,
+        WaitForSeconds => clock.Time >= _resumeAt,
+        WaitForSecondsRealtime => clock.RealtimeSinceStartup >= _resumeAt,
         Coroutine c => c.isDone,
         _ => true,
     };
@@ -77,12 +80,12 @@ public sealed class Coroutine
                     _routines.Push(nested);
                     continue;
                 case WaitForSeconds w:
-                    w.ResumeAt = clock.Time + w.Seconds;
+                    _resumeAt = clock.Time + w.Seconds;
                     _waitingFor = w;
                     return;
-                case WaitForSecondsRealtime w:
-                    w.ResumeAt = clock.RealtimeSinceStartup + w.Seconds;
-                    _waitingFor = w;
+                case WaitForSecondsRealtime wr:
+                    _resumeAt = clock.RealtimeSinceStartup + wr.Seconds;
+                    _waitingFor = wr;
                     return;
                 case Coroutine other when !other.isDone:
                     _waitingFor = other;

@@ -6,6 +6,4 @@ public sealed class WaitForSeconds
     public WaitForSeconds(float seconds) => Seconds = seconds;
 
     public float Seconds { get; }
-
-    internal double ResumeAt { get; set; }
 }

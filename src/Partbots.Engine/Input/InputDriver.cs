@@ -15,6 +15,7 @@ public sealed class InputDriver
     private readonly bool[] _rawKeys = new bool[KeyCount];
     private readonly bool[] _keys = new bool[KeyCount];
     private readonly bool[] _previousKeys = new bool[KeyCount];
+    private readonly bool[] _rawKeyPressedSinceSnapshot = new bool[KeyCount];
     private readonly bool[] _rawButtons = new bool[ButtonCount];
     private readonly bool[] _buttons = new bool[ButtonCount];
     private readonly bool[] _previousButtons = new bool[ButtonCount];
@@ -41,7 +42,9 @@ public sealed class InputDriver
     public void SetKey(KeyCode key, bool down)
     {
         int i = (int)key;
-        if (i is > 0 and < KeyCount) _rawKeys[i] = down;
+        if (i is <= 0 or >= KeyCount) return;
+        if (down && !_rawKeys[i]) _rawKeyPressedSinceSnapshot[i] = true;
+        _rawKeys[i] = down;
     }
 
     public void AddScroll(Vector2 delta) => _rawScroll += delta;
@@ -59,7 +62,12 @@ public sealed class InputDriver
     internal void Snapshot()
     {
         Array.Copy(_keys, _previousKeys, KeyCount);
-        Array.Copy(_rawKeys, _keys, KeyCount);
+        for (int k = 0; k < KeyCount; k++)
+        {
+            // As with the buttons: a tap between two frames is held for one frame.
+            _keys[k] = _rawKeys[k] || (_rawKeyPressedSinceSnapshot[k] && !_previousKeys[k]);
+            _rawKeyPressedSinceSnapshot[k] = false;
+        }
         for (int b = 0; b < ButtonCount; b++)
         {
             _previousButtons[b] = _buttons[b];

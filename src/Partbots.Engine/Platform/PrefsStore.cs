@@ -94,7 +94,7 @@ public sealed class PrefsStore
         var root = new JsonObject
         {
             ["ints"] = new JsonObject(_ints.Select(kv => KeyValuePair.Create(kv.Key, (JsonNode?)kv.Value))),
-            ["floats"] = new JsonObject(_floats.Select(kv => KeyValuePair.Create(kv.Key, (JsonNode?)kv.Value))),
+            ["floats"] = new JsonObject(_floats.Select(kv => KeyValuePair.Create(kv.Key, FloatNode(kv.Value)))),
             ["strings"] = new JsonObject(_strings.Select(kv => KeyValuePair.Create(kv.Key, (JsonNode?)kv.Value))),
         };
         return root.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
@@ -108,10 +108,12 @@ public sealed class PrefsStore
             var root = JsonNode.Parse(File.ReadAllText(FilePath)) as JsonObject
                        ?? throw new FormatException("the file does not hold a JSON object");
             ReadSection(root, "ints", n => n.GetValue<int>(), _ints);
-            ReadSection(root, "floats", n => n.GetValue<float>(), _floats);
+            ReadSection(root, "floats", ReadFloat, _floats);
             ReadSection(root, "strings", n => n.GetValue<string>(), _strings);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException)
+        // ArgumentException: a key written twice in one section.
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException
+                                      or IOException or UnauthorizedAccessException)
         {
             _ints.Clear();
             _floats.Clear();
@@ -127,11 +129,22 @@ public sealed class PrefsStore
         {
             return $", the unreadable copy is kept as {AtomicFile.KeepAside(FilePath)}";
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return "";
         }
     }
+
+    /// <summary>JSON has no NaN or infinity, so those are stored by name ("NaN", "Infinity", "-Infinity").</summary>
+    private static JsonNode? FloatNode(float value) =>
+        float.IsFinite(value) ? JsonValue.Create(value) : JsonValue.Create(value.ToString(CultureInfo.InvariantCulture));
+
+    private static float ReadFloat(JsonNode node) =>
+        node.GetValueKind() == JsonValueKind.String
+            && float.TryParse(node.GetValue<string>(), NumberStyles.Float, CultureInfo.InvariantCulture, out var named)
+            && !float.IsFinite(named)
+            ? named
+            : node.GetValue<float>();
 
     private static void ReadSection<T>(JsonObject root, string name, Func<JsonNode, T> read, Dictionary<string, T> into)
     {

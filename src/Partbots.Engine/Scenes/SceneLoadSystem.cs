@@ -14,9 +14,15 @@ internal sealed class SceneLoadSystem : EngineSystem
 
     public void Enqueue(object operation) => _queue.Enqueue(operation);
 
-    protected internal override void AfterLateUpdate(float deltaTime)
+    /// <summary>Runs the loads asked for with LoadScene, in order (including any they ask for in turn).</summary>
+    public void RunImmediateLoads()
     {
         while (_immediate.Count > 0) SceneManager.RunToEnd(_immediate.Dequeue());
+    }
+
+    protected internal override void AfterLateUpdate(float deltaTime)
+    {
+        RunImmediateLoads();
         while (_queue.Count > 0)
         {
             if (!Step(_queue.Peek())) return;

@@ -80,8 +80,19 @@ public static class SceneManager
     {
         var load = Prepare(sceneName, mode);
         if (load is null) return;
-        if (GameLoop.Current.InFrame) GameLoop.Current.GetSystem<SceneLoadSystem>().QueueImmediate(load);
-        else RunToEnd(load);
+        if (GameLoop.Current.InFrame || Registry.Activating > 0) GameLoop.Current.GetSystem<SceneLoadSystem>().QueueImmediate(load);
+        else RunOutsideFrame(load);
+    }
+
+    /// <summary>
+    /// Loads a scene between frames, then the loads its objects asked for while waking up: those wait until
+    /// this scene is whole, or the rest of it would wake up in a scene that is already gone.
+    /// </summary>
+    private static Scene? RunOutsideFrame(SceneLoad load)
+    {
+        var scene = RunToEnd(load);
+        GameLoop.Current.GetSystem<SceneLoadSystem>().RunImmediateLoads();
+        return scene;
     }
 
     /// <summary>Starts loading a scene over the next frames; null (and an error line) when there is no such scene.</summary>
@@ -159,7 +170,7 @@ public static class SceneManager
     internal static Scene? LoadNow(string sceneName, LoadSceneMode mode)
     {
         var load = Prepare(sceneName, mode);
-        return load is null ? null : RunToEnd(load);
+        return load is null ? null : RunOutsideFrame(load);
     }
 
     internal static Scene? RunToEnd(SceneLoad load)
@@ -176,6 +187,19 @@ public static class SceneManager
             return null;
         }
         var registry = Registry;
+        registry.Activating++;
+        try
+        {
+            return ActivateBuilt(load, registry);
+        }
+        finally
+        {
+            registry.Activating--;
+        }
+    }
+
+    private static Scene ActivateBuilt(SceneLoad load, SceneRegistry registry)
+    {
         var previous = registry.Active;
         var scene = registry.Create(load.Name, load.ResourcePath);
         scene.Settings = load.Settings;

@@ -19,6 +19,9 @@ internal sealed class SceneRegistry
 
     public IReadOnlyList<Scene> Loaded => _loaded;
 
+    /// <summary>Above 0 while a loaded scene is being swapped in: scene loads asked for meanwhile wait for it to finish.</summary>
+    public int Activating { get; set; }
+
     public Scene Create(string name, string path = "")
     {
         var scene = new Scene(name, path);

@@ -157,9 +157,10 @@ internal sealed class TemplateValueReader
     {
         if (Kind(node) != JsonValueKind.Number) throw Wrong(path, type, node);
         var value = node.AsValue();
-        if (type == typeof(float)) return value.GetValue<float>();
-        if (type == typeof(double)) return value.GetValue<double>();
-        if (type == typeof(decimal)) return value.GetValue<decimal>();
+        if (type == typeof(float)) return Finite(value.GetValue<float>(), node, path);
+        if (type == typeof(double)) return Finite(value.GetValue<double>(), node, path);
+        if (type == typeof(decimal))
+            return value.TryGetValue(out decimal exact) ? exact : throw new TemplateValueException(path, $"{node.ToJsonString()} does not fit in Decimal");
         if (!value.TryGetValue(out decimal whole) || whole != decimal.Truncate(whole))
             throw new TemplateValueException(path, $"expected a whole number for {type.Name}, got {node.ToJsonString()}");
         try
@@ -176,8 +177,12 @@ internal sealed class TemplateValueReader
     {
         if (node is not JsonArray a || !lengths.Contains(a.Count) || a.Any(e => Kind(e) != JsonValueKind.Number))
             throw new TemplateValueException(path, $"expected {string.Join(" or ", lengths)} numbers for {type.Name}, got {Describe(node)}");
-        return a.Select(e => e!.GetValue<float>()).ToArray();
+        return a.Select((e, i) => Finite(e!.GetValue<float>(), e, $"{path}[{i}]")).ToArray();
     }
+
+    /// <summary>A number too large for its type reads as infinity, which no authored value means.</summary>
+    private static T Finite<T>(T number, JsonNode node, string path) where T : System.Numerics.IFloatingPointIeee754<T> =>
+        T.IsFinite(number) ? number : throw new TemplateValueException(path, $"{node.ToJsonString()} is out of range for {typeof(T).Name}");
 
     private static Quaternion ReadRotation(JsonNode node, string path)
     {

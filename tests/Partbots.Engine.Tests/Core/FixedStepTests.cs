@@ -59,6 +59,42 @@ public sealed class FixedStepTests : IDisposable
         Assert.True(Time.unscaledTime > Time.time);
     }
 
+    [Theory]
+    [InlineData("fixedDeltaTime", 0f)]
+    [InlineData("fixedDeltaTime", -0.02f)]
+    [InlineData("fixedDeltaTime", float.NaN)]
+    [InlineData("timeScale", -1f)]
+    [InlineData("timeScale", float.NaN)]
+    [InlineData("timeScale", float.PositiveInfinity)]
+    [InlineData("timeScale", 1e9f)]
+    [InlineData("maximumDeltaTime", 0f)]
+    public void Clock_settings_that_would_stall_or_reverse_the_loop_are_refused(string setting, float value)
+    {
+        Action set = setting switch
+        {
+            "fixedDeltaTime" => () => Time.fixedDeltaTime = value,
+            "timeScale" => () => Time.timeScale = value,
+            _ => () => Time.maximumDeltaTime = value,
+        };
+        var before = (Time.fixedDeltaTime, Time.timeScale, Time.maximumDeltaTime);
+        Assert.Throws<ArgumentOutOfRangeException>(set);
+        Assert.Equal(before, (Time.fixedDeltaTime, Time.timeScale, Time.maximumDeltaTime));
+        _host.Step(0.02);
+        Assert.Equal(0.02f, Time.time, 5);
+    }
+
+    [Fact]
+    public void A_settings_file_with_a_step_of_zero_falls_back_to_the_defaults_with_an_error()
+    {
+        using var dir = new Support.TempDataDir();
+        var path = dir.File("ProjectSettings.json");
+        File.WriteAllText(path, "{ \"layers\": [\"Default\", \"Mine\"], \"fixedDeltaTime\": 0 }");
+        using var log = Log.Capture();
+        var settings = ProjectSettings.LoadFile(path);
+        Assert.Contains("fixedDeltaTime", Assert.Single(log.Errors));
+        Assert.Equal((0.02, -1), (settings.fixedDeltaTime, settings.NameToLayer("Mine")));
+    }
+
     [Fact]
     public void A_long_stall_is_capped_so_it_does_not_run_a_burst_of_steps()
     {

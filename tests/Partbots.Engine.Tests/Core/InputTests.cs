@@ -47,6 +47,17 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
+    public void A_key_tap_shorter_than_a_frame_is_still_seen()
+    {
+        _host.Input.SetKey(KeyCode.Escape, true);
+        _host.Input.SetKey(KeyCode.Escape, false);
+        _host.Step();
+        Assert.True(Input.GetKeyDown(KeyCode.Escape));
+        _host.Step();
+        Assert.True(Input.GetKeyUp(KeyCode.Escape));
+    }
+
+    [Fact]
     public void Keys_have_edges_too()
     {
         _host.Input.SetKey(KeyCode.S, true);

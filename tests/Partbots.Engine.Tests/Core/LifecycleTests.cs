@@ -43,6 +43,16 @@ public sealed class LifecycleTests : IDisposable
         protected override void Awake() => Calls.Add("AwakeOnly.Awake");
     }
 
+    /// <summary>Removes itself as it wakes, as a one-shot setup component does.</summary>
+    private sealed class OneShot : Behaviour
+    {
+        protected override void Awake()
+        {
+            Calls.Add("OneShot.Awake");
+            DestroyImmediate(this);
+        }
+    }
+
     private static Recorder Add(GameObject go, string id)
     {
         _nextId = id;
@@ -110,6 +120,17 @@ public sealed class LifecycleTests : IDisposable
         awakeOnly.enabled = false;
         go.SetActive(true);
         Assert.Equal(new[] { "AwakeOnly.Awake" }, Calls);
+    }
+
+    [Fact]
+    public void A_component_that_removes_itself_while_waking_does_not_keep_the_next_one_asleep()
+    {
+        var go = new GameObject("x");
+        go.SetActive(false);
+        go.AddComponent<OneShot>();
+        Add(go, "next");
+        go.SetActive(true);
+        Assert.Equal(new[] { "OneShot.Awake", "next.Awake", "next.OnEnable" }, Calls);
     }
 
     [Fact]
@@ -199,6 +220,9 @@ public sealed class LifecycleTests : IDisposable
         Assert.Same(head.transform, root.transform.Find("Body/Head"));
         Assert.Same(head, GameObject.Find("Head"));
         Assert.Same(head, GameObject.Find("Robot/Body/Head"));
+        Assert.Same(root, GameObject.Find("/Robot"));
+        Assert.Same(head, GameObject.Find("/Robot/Body/Head"));
+        Assert.Null(GameObject.Find("/Head")); // a leading "/" names a root
         Assert.Same(counter, root.GetComponentInChildren<Counter>());
         Assert.Same(root.transform, head.GetComponentInParent<Transform>()!.root);
 

@@ -71,6 +71,23 @@ public sealed class CoroutineTests : IDisposable
     }
 
     [Fact]
+    public void One_wait_object_shared_by_two_routines_times_each_from_its_own_start()
+    {
+        var h = NewHost();
+        var halfSecond = new WaitForSeconds(0.5f);
+        IEnumerator Wait(string label)
+        {
+            yield return halfSecond;
+            _calls.Add($"{label} at frame {Time.frameCount}");
+        }
+        h.StartCoroutine(Wait("first"));
+        _host.Run(15, 0.02);                 // 0.3 s later the second one starts waiting on the same object
+        h.StartCoroutine(Wait("second"));
+        _host.Run(40, 0.02);
+        Assert.Equal(new[] { "first at frame 25", "second at frame 40" }, _calls.Where(c => c.Contains(" at ")));
+    }
+
+    [Fact]
     public void Nested_routines_and_waiting_on_another_coroutine()
     {
         var h = NewHost();

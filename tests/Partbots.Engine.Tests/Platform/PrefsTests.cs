@@ -51,6 +51,7 @@ public sealed class PrefsTests : IDisposable
     [InlineData("{\"ints\": {\"a\": \"text\"}}")]
     [InlineData("{\"ints\": {\"a\": 1.5}}")]
     [InlineData("")]
+    [InlineData("{\"ints\": {\"a\": 1, \"a\": 2}}")]   // a key written twice
     public void An_unreadable_file_gives_defaults_one_error_line_and_is_kept_aside(string contents)
     {
         File.WriteAllText(PrefsPath, contents);
@@ -63,6 +64,22 @@ public sealed class PrefsTests : IDisposable
         store.SetInt("a", 1);
         store.Save();
         Assert.Equal(1, new PrefsStore(PrefsPath).GetInt("a"));
+    }
+
+    [Fact]
+    public void Floats_that_json_cannot_spell_are_stored_by_name_and_read_back()
+    {
+        using (var host = new HeadlessHost())
+        {
+            Prefs.SetFloat("nan", float.NaN);
+            Prefs.SetFloat("up", float.PositiveInfinity);
+            Prefs.SetFloat("down", float.NegativeInfinity);
+            Prefs.SetFloat("plain", 0.5f);
+            host.Step();
+        }
+        var store = new PrefsStore(PrefsPath);
+        Assert.Equal((float.NaN, float.PositiveInfinity, float.NegativeInfinity, 0.5f),
+            (store.GetFloat("nan"), store.GetFloat("up"), store.GetFloat("down"), store.GetFloat("plain")));
     }
 
     [Fact]

@@ -147,6 +147,20 @@ public class SceneManagerTests
     }
 
     [Fact]
+    public void A_load_asked_for_while_a_scene_wakes_waits_until_that_scene_is_whole()
+    {
+        using var content = new FixtureContent();
+        using var host = new HeadlessHost();
+        host.LoadScene("Relay");
+
+        // The root after the relay woke in its own scene and went down with it, instead of living on unseen.
+        var after = SceneRelay.Last!.sibling!;
+        Assert.False(after.IsAlive);
+        Assert.Equal(("Beta", 1), (SceneManager.GetActiveScene().name, SceneManager.sceneCount));
+        Assert.NotNull(GameObject.Find("B1"));
+    }
+
+    [Fact]
     public void Settings_sections_reach_their_subsystem_when_the_scene_becomes_active()
     {
         using var content = new FixtureContent();

@@ -126,6 +126,7 @@ public class TemplateLoaderTests
             f + "$.components[0].sizee: unknown field \"sizee\" on TemplateMarker",
             f + "$.components[2].integer: expected a number (Int32), got \"many\"",
             f + "$.components[2].v3: expected 3 numbers for Vector3, got [1,2]",
+            f + "$.components[2].v2[0]: 1e400 is out of range for Single",
             f + "$.components[2].numbers[1]: expected a number (Int32), got \"x\"",
             f + "$.components[2].mode: \"Crawl\" is not a ProbeMode (one of None, Run, Jump, Fly)",
             f + "$.components[2].childObject.ref: no object at \"Nobody\"",
