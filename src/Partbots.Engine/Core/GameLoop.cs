@@ -101,7 +101,8 @@ public sealed class GameLoop
 
     private void AdvanceClock(double unscaledDelta)
     {
-        if (unscaledDelta < 0) unscaledDelta = 0;
+        // A host's clock glitch (negative, NaN, infinite) must not poison every time value from here on.
+        if (!(unscaledDelta > 0) || !double.IsFinite(unscaledDelta)) unscaledDelta = 0;
         Clock.FrameCount++;
         Clock.UnscaledDeltaTime = unscaledDelta;
         Clock.UnscaledTime += unscaledDelta;

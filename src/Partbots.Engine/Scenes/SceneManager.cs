@@ -205,8 +205,9 @@ public static class SceneManager
         scene.Settings = load.Settings;
         if (load.Mode == LoadSceneMode.Single)
         {
-            foreach (var old in registry.Loaded.Where(s => s != scene).ToList()) Unload(old);
+            // Active first: whatever the old scenes' OnDestroy makes belongs to the new one.
             registry.Active = scene;
+            foreach (var old in registry.Loaded.Where(s => s != scene).ToList()) Unload(old);
             ApplySettings(scene);
             Raise(() => activeSceneChanged?.Invoke(previous, scene));
         }

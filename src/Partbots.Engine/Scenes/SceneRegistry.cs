@@ -29,14 +29,17 @@ internal sealed class SceneRegistry
         return scene;
     }
 
-    /// <summary>Destroys the scene's roots and forgets it; the active scene moves to another loaded one.</summary>
+    /// <summary>
+    /// Forgets the scene and destroys its roots; the active scene moves to another loaded one first, so objects
+    /// made by OnDisable or OnDestroy meanwhile land in a scene that stays.
+    /// </summary>
     public void Unload(Scene scene)
     {
         if (scene == Persistent) return;
-        foreach (var root in scene.Roots.ToArray()) Destruction.DestroyNow(root);
-        scene.isLoaded = false;
         _loaded.Remove(scene);
         if (Active == scene) Active = _loaded.Count > 0 ? _loaded[0] : Create("Untitled");
+        foreach (var root in scene.Roots.ToArray()) Destruction.DestroyNow(root);
+        scene.isLoaded = false;
     }
 
     /// <summary>Every live object of the loaded scenes and the persistent one, parents before children.</summary>

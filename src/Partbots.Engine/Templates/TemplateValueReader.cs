@@ -52,7 +52,8 @@ internal sealed class TemplateValueReader
             {
                 Error(e.Path, e.Message);
             }
-            catch (Exception e) when (e is InvalidCastException or ArgumentException or InvalidOperationException or NullReferenceException)
+            // Whatever a component's own setter throws costs only that field, not the whole template.
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
                 Error(at, $"{target.GetType().Name}.{key} refused the value: {e.Message}");
             }

@@ -102,5 +102,9 @@ public sealed class FixedStepTests : IDisposable
         Time.fixedDeltaTime = 0.02f;
         _host.Step(5.0);
         Assert.InRange(counter.Fixed, 16, 17); // a third of a second at most
+
+        _host.Step(double.NaN);
+        _host.Step(double.PositiveInfinity);
+        Assert.True(float.IsFinite(Time.time) && float.IsFinite(Time.unscaledTime) && float.IsFinite(Time.realtimeSinceStartup));
     }
 }

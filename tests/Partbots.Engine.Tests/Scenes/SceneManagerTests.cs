@@ -160,6 +160,35 @@ public class SceneManagerTests
         Assert.NotNull(GameObject.Find("B1"));
     }
 
+    private sealed class LeavesSmoke : Behaviour
+    {
+        public GameObject? smoke;
+        protected override void OnDestroy() => smoke = new GameObject("Smoke");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_object_made_while_a_scene_unloads_lands_in_a_loaded_scene(bool additiveUnload)
+    {
+        using var content = new FixtureContent();
+        using var host = new HeadlessHost();
+        host.LoadScene("Alpha");
+        var leaver = new GameObject("Leaver").AddComponent<LeavesSmoke>();
+        if (additiveUnload)
+        {
+            SceneManager.LoadScene("Beta", LoadSceneMode.Additive);
+            SceneManager.UnloadSceneAsync("Alpha");
+            host.Step();
+        }
+        else host.LoadScene("Beta");
+
+        var smoke = leaver.smoke!;
+        Assert.True(smoke.IsAlive);
+        Assert.Equal(("Beta", true), (smoke.scene!.name, smoke.scene.isLoaded));
+        Assert.Same(smoke, GameObject.Find("Smoke"));
+    }
+
     [Fact]
     public void Settings_sections_reach_their_subsystem_when_the_scene_becomes_active()
     {
