@@ -109,6 +109,7 @@ public sealed class WindowHost : IDisposable
         Canvases.Loop = loop;
         UpdateScreen(loop);
         RaylibInput.Read(loop.Input, loop.Screen.Height);
+        loop.SetApplicationPaused(Raylib.IsWindowMinimized());
         if (_options.ScreenshotKey && Raylib.IsKeyPressed(KeyboardKey.S)) CaptureWith(loop, () => ScreenshotTool.Capture());
 
         long start = Stopwatch.GetTimestamp();

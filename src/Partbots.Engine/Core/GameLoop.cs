@@ -241,6 +241,38 @@ public sealed class GameLoop
     /// <summary>Asks the host to stop after this frame.</summary>
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>True while the host has the game in the background (a minimised window).</summary>
+    public bool ApplicationPaused { get; private set; }
+
+    /// <summary>
+    /// The host's word that the game went to the background or came back: each change (and only a change) is
+    /// sent as OnApplicationPause to every live behaviour, so music can pick up again on return.
+    /// </summary>
+    public void SetApplicationPaused(bool paused)
+    {
+        if (paused == ApplicationPaused) return;
+        ApplicationPaused = paused;
+        var previous = _current;
+        _current = this;
+        try
+        {
+            SendToAll(static h => h.ApplicationPause, x => x.RunOnApplicationPause(paused));
+        }
+        finally
+        {
+            _current = previous;
+        }
+    }
+
+    /// <summary>An application message to every live, awoken behaviour whose type handles it.</summary>
+    private void SendToAll(Func<LifecycleHooks, bool> handles, Action<Behaviour> hook)
+    {
+        foreach (var go in Scenes.AllLiveObjects().ToList())
+        foreach (var c in go.Components.ToArray())
+            if (c is Behaviour b && b.IsAlive && b.Awoken && handles(b.Hooks))
+                Invoke(b, hook);
+    }
+
     /// <summary>Sends OnApplicationQuit to every live behaviour once, saves the preferences and shuts the systems down.</summary>
     public void Shutdown()
     {
@@ -250,10 +282,7 @@ public sealed class GameLoop
         _current = this;
         try
         {
-            foreach (var go in Scenes.AllLiveObjects().ToList())
-            foreach (var c in go.Components.ToArray())
-                if (c is Behaviour b && b.IsAlive && b.Awoken && b.Hooks.ApplicationQuit)
-                    Invoke(b, static x => x.RunOnApplicationQuit());
+            SendToAll(static h => h.ApplicationQuit, static x => x.RunOnApplicationQuit());
             Application.RaiseQuitting();
             _prefs?.Save();
             foreach (var system in _systems)

@@ -14,6 +14,7 @@ internal sealed class LifecycleHooks
     public bool Triggers { get; private init; }
     public bool Collisions { get; private init; }
     public bool ApplicationQuit { get; private init; }
+    public bool ApplicationPause { get; private init; }
 
     public static LifecycleHooks For(Type type) => Cache.GetOrAdd(type, Inspect);
 
@@ -29,6 +30,7 @@ internal sealed class LifecycleHooks
                      || Overrides(type, "OnCollisionStay", typeof(Collision))
                      || Overrides(type, "OnCollisionExit", typeof(Collision)),
         ApplicationQuit = Overrides(type, "OnApplicationQuit"),
+        ApplicationPause = Overrides(type, "OnApplicationPause", typeof(bool)),
     };
 
     private static bool Overrides(Type type, string method, params Type[] args)

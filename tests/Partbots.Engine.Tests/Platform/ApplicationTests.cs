@@ -58,6 +58,20 @@ public sealed class ApplicationTests
     }
 
     [Fact]
+    public void Going_to_the_background_and_back_is_sent_once_each_way()
+    {
+        using var host = new HeadlessHost();
+        var pauses = new GameObject("p").AddComponent<PauseRecorder>();
+        host.Step();
+        foreach (var paused in new[] { false, true, true, false, false })
+        {
+            host.Loop.SetApplicationPaused(paused);
+            host.Step();
+        }
+        Assert.Equal(new[] { true, false }, pauses.Seen);
+    }
+
+    [Fact]
     public void Log_lines_reach_the_log_file_and_listeners()
     {
         using var dir = new TempDataDir();
@@ -75,5 +89,11 @@ public sealed class ApplicationTests
         public int Quits, Frames;
         protected override void Update() => Frames++;
         protected override void OnApplicationQuit() => Quits++;
+    }
+
+    private sealed class PauseRecorder : Behaviour
+    {
+        public readonly List<bool> Seen = new();
+        protected override void OnApplicationPause(bool paused) => Seen.Add(paused);
     }
 }
