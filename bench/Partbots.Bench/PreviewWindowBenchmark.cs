@@ -9,7 +9,9 @@ namespace Partbots.Bench;
 /// The preview course in a real 540 × 960 window with 500 more props (boxes, balls, cones, rings and pillars
 /// that bob and spin), drawn unpaced for a few seconds: frames per second and the CPU milliseconds of a frame
 /// spent in the game's update and in building the draw. Run under xvfb-run for Mesa's software renderer:
-///   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Partbots.Bench -- window [SECONDS] [--no-msaa]
+///   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Partbots.Bench -- window [SECONDS] [--no-msaa] [--capture FILE.png]
+/// With --capture, the frame after the fixed-step warm-up is saved first, the same picture on every run, to
+/// compare how a change looks.
 /// </summary>
 public static class PreviewWindowBenchmark
 {
@@ -24,6 +26,8 @@ public static class PreviewWindowBenchmark
     {
         double seconds = args.Length > 0 && double.TryParse(args[0], out var s) ? s : 10.0;
         bool antialiasing = !args.Contains("--no-msaa");
+        int captureAt = Array.IndexOf(args, "--capture");
+        string? capture = captureAt >= 0 && captureAt + 1 < args.Length ? Path.GetFullPath(args[captureAt + 1]) : null;
         Environment.SetEnvironmentVariable(Application.DataDirVariable, Path.Combine(Path.GetTempPath(), "partbots-bench"));
         WindowHost window;
         try
@@ -42,6 +46,7 @@ public static class PreviewWindowBenchmark
             AddProps(ExtraObjects);
             window.Attach(host.Loop);
             for (int i = 0; i < WarmupFrames; i++) window.Step(host.Loop, 1.0 / 60.0);
+            if (capture is not null) Capture(window, host.Loop, capture);
             Report(Measure(window, host.Loop, seconds), window.Renderer.LastStats, antialiasing);
         }
         return 0;
@@ -62,12 +67,23 @@ public static class PreviewWindowBenchmark
         }
     }
 
+    private static void Capture(WindowHost window, GameLoop loop, string path)
+    {
+        var previous = GameLoop.Current;
+        GameLoop.Current = loop;
+        ScreenCapture.CaptureScreenshot(path);
+        GameLoop.Current = previous;
+        window.Step(loop, 1.0 / 60.0);
+        Console.WriteLine($"Saved {path}");
+    }
+
     private static Sample Measure(WindowHost window, GameLoop loop, double seconds)
     {
         var sample = new Sample();
         var process = Process.GetCurrentProcess();
         var cpuBefore = process.TotalProcessorTime;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        double threadCpuBefore = ThreadCpu.Milliseconds();
         var clock = Stopwatch.StartNew();
         double last = 0;
         while (clock.Elapsed.TotalSeconds < seconds)
@@ -79,6 +95,7 @@ public static class PreviewWindowBenchmark
         }
         sample.Seconds = clock.Elapsed.TotalSeconds;
         sample.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        sample.GameThreadCpu = ThreadCpu.Milliseconds() - threadCpuBefore;
         process.Refresh();
         sample.AllThreadsCpu = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds;
         return sample;
@@ -92,6 +109,8 @@ public static class PreviewWindowBenchmark
         Console.WriteLine($"  update CPU ms/frame   {s.Update / s.Frames,8:F3}");
         Console.WriteLine($"  draw CPU ms/frame     {s.Draw / s.Frames,8:F3}");
         Console.WriteLine($"  whole frame ms        {s.Whole / s.Frames,8:F3} (with the buffer swap, where Mesa rasterises)");
+        if (!double.IsNaN(s.GameThreadCpu))
+            Console.WriteLine($"  CPU ms/frame, game thread {s.GameThreadCpu / s.Frames,4:F1} (where Mesa shades vertices and sets up triangles)");
         Console.WriteLine($"  CPU ms/frame, all threads {s.AllThreadsCpu / s.Frames,4:F1} (the game and Mesa's rasteriser threads together;");
         Console.WriteLine("                            steadier than the frame rate on a busy machine)");
         Console.WriteLine($"  bytes allocated/frame {s.AllocatedBytes / s.Frames,8} (game thread)");
@@ -100,7 +119,7 @@ public static class PreviewWindowBenchmark
     private sealed class Sample
     {
         public int Frames;
-        public double Update, Draw, Whole, Seconds, AllThreadsCpu;
+        public double Update, Draw, Whole, Seconds, AllThreadsCpu, GameThreadCpu;
         public long AllocatedBytes;
 
         public void Add(FrameTimings t)

@@ -18,10 +18,16 @@ public sealed class SceneRenderer : IDisposable
     private const float ShadowFocusDistance = 12f;
     // Past this the ink line is under a pixel wide and mostly fogged; skipping it halves the far props' cost.
     private const float OutlineDistance = 40f;
-    // Round shapes smaller than this (radius in pixels) are drawn from a copy with half the segments.
-    private const float LowDetailPixels = 18f;
-    // Casters this small (radius in world units) throw their shadow from the coarse copy: the map cannot tell.
-    private const float LowDetailCasterRadius = 0.8f;
+    // Specks smaller than this (radius in pixels) would be mostly ink; they go without the line, which on a
+    // software renderer costs as much again as the speck itself.
+    private const float OutlineMinPixels = 6f;
+    // Round shapes are drawn from coarser copies while their outline stays within this many pixels of the
+    // true circle (an 8-sided copy up to about 18 px in radius, a 12-sided one up to about 41 px).
+    private const float SilhouetteErrorPixels = 1.4f;
+    // The same for shadow casters, in world units: under one texel of the sun's map, which cannot tell.
+    private const float SilhouetteErrorShadow = 0.061f;
+    // The coarser copies, coarsest first, by steps around the shape.
+    private static readonly int[] CoarseSegments = { 8, 12 };
     private const int SkyStrips = 24;
     // The height (sine of the angle above the horizon) by which the sky reaches its full colour.
     private const float SkyFadeElevation = 0.45f;
@@ -35,7 +41,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly ModelLibrary _models = new();
     private readonly Dictionary<string, Mesh?> _meshByName = new();
-    private readonly Dictionary<Mesh, Mesh?> _lowDetail = new();
+    private readonly Dictionary<Mesh, Mesh[]?> _coarse = new();
     private readonly Dictionary<uint, RlMaterial> _toonMaterials = new();
     private readonly RlMaterial _outlineMaterial;
     private readonly RlMaterial _depthMaterial;
@@ -270,7 +276,7 @@ public sealed class SceneRenderer : IDisposable
             if (!InFrustum(gpu, model, out var centre, out float radius)) continue;
             float distance = Vector3.Distance(centre, cameraPos);
             float pixels = camera.orthographic ? radius * pixelsPerUnit : radius * pixelsPerUnit / MathF.Max(distance, 0.01f);
-            if (pixels < LowDetailPixels && LowDetail(mesh) is { } far) gpu = _meshes.Get(far);
+            if (Coarse(mesh, pixels, SilhouetteErrorPixels) is { } far) gpu = _meshes.Get(far);
             var material = mr.sharedMaterial ?? DefaultMaterial;
             var instance = Instance(model, material.color);
             _objects++;
@@ -281,7 +287,7 @@ public sealed class SceneRenderer : IDisposable
             }
             var texture = Textures.Get(material.mainTexture);
             bool outline = material.outline && material.shading == ShadingMode.Toon && mesh.boundsExtents.Y > 1e-4f
-                && Vector3.DistanceSquared(centre, cameraPos) < OutlineDistance * OutlineDistance;
+                && distance < OutlineDistance && pixels >= OutlineMinPixels;
             var key = new BatchKey(gpu.Id, texture.Id, TextureTransform(material), material.shading, material.emission, mr.receiveShadows, outline);
             if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new DrawBatch(gpu, key);
             if (batch.Count == 0) _activeBatches.Add(batch);
@@ -298,16 +304,32 @@ public sealed class SceneRenderer : IDisposable
             : height / (2f * MathF.Tan(camera.fieldOfView * MathF.PI / 360f));
     }
 
-    /// <summary>The coarser copy of a built-in round shape, or null for meshes that have none.</summary>
-    private Mesh? LowDetail(Mesh mesh)
+    /// <summary>
+    /// The coarsest copy of a built-in round shape whose outline, at <paramref name="radius"/>, stays within
+    /// <paramref name="error"/> of the circle (a polygon of n sides strays by radius × (1 − cos π/n)); null when
+    /// the full mesh is needed or the mesh has no copies.
+    /// </summary>
+    private Mesh? Coarse(Mesh mesh, float radius, float error)
     {
-        if (_lowDetail.TryGetValue(mesh, out var low)) return low;
-        low = Mesh.TryParsePrimitive(mesh.name, out var type) && ReferenceEquals(Mesh.GetPrimitive(type), mesh)
-            && type is not (PrimitiveType.Cube or PrimitiveType.Plane or PrimitiveType.Quad)
-            ? PrimitiveMeshes.Build(type, lowDetail: true) : null;
-        _lowDetail[mesh] = low;
-        return low;
+        var copies = CoarseCopies(mesh);
+        if (copies is null) return null;
+        for (int i = 0; i < CoarseSegments.Length; i++)
+            if (radius * (1f - MathF.Cos(MathF.PI / CoarseSegments[i])) <= error) return copies[i];
+        return null;
     }
+
+    private Mesh[]? CoarseCopies(Mesh mesh)
+    {
+        if (_coarse.TryGetValue(mesh, out var copies)) return copies;
+        copies = Mesh.TryParsePrimitive(mesh.name, out var type) && ReferenceEquals(Mesh.GetPrimitive(type), mesh)
+            && type is not (PrimitiveType.Cube or PrimitiveType.Plane or PrimitiveType.Quad)
+            ? BuildCoarseCopies(type) : null;
+        _coarse[mesh] = copies;
+        return copies;
+    }
+
+    // Apart from the lookup above: a lambda there would allocate its closure on every call, found or not.
+    private static Mesh[] BuildCoarseCopies(PrimitiveType type) => Array.ConvertAll(CoarseSegments, n => PrimitiveMeshes.Build(type, n));
 
     private Mesh? MeshOf(MeshRenderer mr)
     {
@@ -447,7 +469,7 @@ public sealed class SceneRenderer : IDisposable
             var model = mr.transform.localToWorldMatrix;
             float radius = gpu.Radius * MaxScale(model);
             if (!_shadow.Covers(Vector3.Transform(gpu.Centre, model), radius)) continue;
-            if (radius < LowDetailCasterRadius && LowDetail(mesh) is { } coarse) gpu = _meshes.Get(coarse);
+            if (Coarse(mesh, radius, SilhouetteErrorShadow) is { } coarse) gpu = _meshes.Get(coarse);
             if (!_casterBatches.TryGetValue(gpu.Id, out var batch)) _casterBatches[gpu.Id] = batch = new DrawBatch(gpu, default);
             batch.Instances.Add(GlSpace.ToRaylib(model));
             casters++;

@@ -10,13 +10,13 @@ namespace Partbots.Engine;
 /// </summary>
 internal static class PrimitiveMeshes
 {
-    private const int Segments = 16;
-    private const int Rings = 8;
+    /// <summary>Steps around the round shapes of the built-in meshes; their sphere's half circle takes half as many.</summary>
+    public const int FullSegments = 16;
 
-    /// <param name="lowDetail">Half the segments and rings: the far copy the renderer swaps in for objects a few pixels wide.</param>
-    public static Mesh Build(PrimitiveType type, bool lowDetail = false)
+    /// <param name="segments">Steps around the round shapes (even): fewer make the coarser copies the renderer swaps in for objects a few pixels wide.</param>
+    public static Mesh Build(PrimitiveType type, int segments = FullSegments)
     {
-        var b = lowDetail ? new Builder(Segments / 2, Rings / 2) : new Builder(Segments, Rings);
+        var b = new Builder(segments, segments / 2);
         switch (type)
         {
             case PrimitiveType.Cube: Cube(b); break;
@@ -84,19 +84,21 @@ internal static class PrimitiveMeshes
     private static void Torus(Builder b)
     {
         const float major = 0.4f, minor = 0.1f;
+        // Steps around the tube in fours, so the top and bottom of the ring keep their full height.
+        int tube = (b.Rings + 3) / 4 * 4;
         int start = b.Count;
         for (int i = 0; i <= b.Segments; i++)
         {
             float a = 2f * MathF.PI * i / b.Segments;
             var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
-            for (int j = 0; j <= b.Rings; j++)
+            for (int j = 0; j <= tube; j++)
             {
-                float c = 2f * MathF.PI * j / b.Rings;
+                float c = 2f * MathF.PI * j / tube;
                 var n = dir * MathF.Cos(c) + Vector3.UnitY * MathF.Sin(c);
-                b.Vertex(dir * major + n * minor, n, new Vector2((float)i / b.Segments, (float)j / b.Rings));
+                b.Vertex(dir * major + n * minor, n, new Vector2((float)i / b.Segments, (float)j / tube));
             }
         }
-        b.Grid(start, b.Segments, b.Rings);
+        b.Grid(start, b.Segments, tube);
     }
 
     /// <summary>A surface of revolution about y through <paramref name="steps"/> + 1 profile points (radius, height, normal in the profile plane).</summary>

@@ -19,22 +19,25 @@ public class PrimitiveMeshTests
 
     [Theory]
     [MemberData(nameof(Sizes))]
-    public void Primitives_are_centred_at_their_size_and_face_outwards(PrimitiveType type, Vector3 size)
+    public void Primitives_and_their_coarser_copies_are_centred_at_their_size_and_face_outwards(PrimitiveType type, Vector3 size)
     {
-        var mesh = Mesh.GetPrimitive(type);
-
-        Assert.True(Vector3.Distance(Vector3.Zero, mesh.boundsCenter) < 1e-4f, $"{type} centre {mesh.boundsCenter}");
-        Assert.True(Vector3.Distance(size, mesh.boundsExtents * 2f) < 1e-3f, $"{type} size {mesh.boundsExtents * 2f}");
-        Assert.Equal(mesh.vertexCount, mesh.normals.Length);
-        Assert.Equal(mesh.vertexCount, mesh.uv.Length);
-        Assert.True(mesh.triangles.Length > 0 && mesh.triangles.Length % 3 == 0);
-        var t = mesh.triangles;
-        var v = mesh.vertices;
-        for (int i = 0; i < t.Length; i += 3)
+        // The renderer swaps the coarser copies in by distance: a copy of another size would jump as it swaps.
+        foreach (var mesh in new[] { Mesh.GetPrimitive(type), PrimitiveMeshes.Build(type, 12), PrimitiveMeshes.Build(type, 8) })
         {
-            var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
-            var normal = mesh.normals[t[i]] + mesh.normals[t[i + 1]] + mesh.normals[t[i + 2]];
-            Assert.True(Vector3.Dot(face, normal) > 0f, $"{type} triangle {i / 3} faces inwards");
+            var what = $"{type} of {mesh.vertexCount} vertices";
+            Assert.True(Vector3.Distance(Vector3.Zero, mesh.boundsCenter) < 1e-4f, $"{what}: centre {mesh.boundsCenter}");
+            Assert.True(Vector3.Distance(size, mesh.boundsExtents * 2f) < 1e-3f, $"{what}: size {mesh.boundsExtents * 2f}");
+            Assert.Equal(mesh.vertexCount, mesh.normals.Length);
+            Assert.Equal(mesh.vertexCount, mesh.uv.Length);
+            Assert.True(mesh.triangles.Length > 0 && mesh.triangles.Length % 3 == 0);
+            var t = mesh.triangles;
+            var v = mesh.vertices;
+            for (int i = 0; i < t.Length; i += 3)
+            {
+                var face = Vector3.Cross(v[t[i + 1]] - v[t[i]], v[t[i + 2]] - v[t[i]]);
+                var normal = mesh.normals[t[i]] + mesh.normals[t[i + 1]] + mesh.normals[t[i + 2]];
+                Assert.True(Vector3.Dot(face, normal) > 0f, $"{what}: triangle {i / 3} faces inwards");
+            }
         }
     }
 
