@@ -17,7 +17,7 @@ public sealed class EffectsPass : ICameraPass, IDisposable
     private readonly List<ParticleSystem> _alpha = new();
     private readonly List<ParticleSystem> _additive = new();
     private readonly Comparison<ParticleSystem> _farFirst;
-    private static readonly Comparison<ParticleSystem> ByTexture = (a, b) => a.rendering.texture.CompareTo(b.rendering.texture);
+    private static readonly Comparison<ParticleSystem> ByTexture = (a, b) => ((int)a.rendering.texture).CompareTo((int)b.rendering.texture);
     private RlTexture[]? _textures;
     private RlTexture _trailStrip;
     private float[] _depths = new float[256];

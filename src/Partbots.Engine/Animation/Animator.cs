@@ -272,25 +272,30 @@ public sealed class Animator : Behaviour
 
     private void TakeTransition()
     {
+        // Indexed loops here and below: foreach over the read-only lists would box an enumerator every frame.
         var controller = _controller!;
-        foreach (var t in controller.anyStateTransitions)
+        var any = controller.anyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (!t.canTransitionToSelf && t.DestinationIndex == _current.State) continue;
             if (TryTake(t)) return;
         }
-        foreach (var t in controller.states[_current.State].transitions)
-            if (TryTake(t)) return;
+        var own = controller.states[_current.State].transitions;
+        for (int i = 0; i < own.Count; i++)
+            if (TryTake(own[i])) return;
     }
 
     private bool TryTake(AnimatorStateTransition t)
     {
         if (t.hasExitTime && !PassedExitTime(t.exitTime)) return false;
-        foreach (var c in t.conditions)
-            if (!c.Holds(_values[c.ParameterIndex])) return false;
+        var conditions = t.conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (!conditions[i].Holds(_values[conditions[i].ParameterIndex])) return false;
         // The transition consumes the triggers it tested, so no other transition sees them.
-        foreach (var c in t.conditions)
-            if (_controller!.parameters[c.ParameterIndex].type == AnimatorControllerParameterType.Trigger)
-                _values[c.ParameterIndex] = 0f;
+        for (int i = 0; i < conditions.Count; i++)
+            if (_controller!.parameters[conditions[i].ParameterIndex].type == AnimatorControllerParameterType.Trigger)
+                _values[conditions[i].ParameterIndex] = 0f;
         BeginTransition(t.DestinationIndex, t.duration, t.offset);
         return true;
     }

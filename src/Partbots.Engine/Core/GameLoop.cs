@@ -252,6 +252,13 @@ public sealed class GameLoop
     {
         if (paused == ApplicationPaused) return;
         ApplicationPaused = paused;
+        SendApplicationPause(paused);
+    }
+
+    // Apart from the check above, which the window makes every frame: the lambda's closure is allocated on
+    // entry to the method that holds it, changed or not.
+    private void SendApplicationPause(bool paused)
+    {
         var previous = _current;
         _current = this;
         try

@@ -34,4 +34,23 @@ public class PreviewSceneTests
         // The course itself is drawn in more colours than sky and grass.
         Assert.True(frame.DistinctColours(step: 4) > 50);
     }
+
+    [WindowFact]
+    public void Steady_frames_of_the_preview_course_allocate_nothing_on_the_game_thread()
+    {
+        // The preview runs every kind of drawing (shadow map, outlines, see-through meshes, particles, an
+        // animated robot) and the window's own per-frame work: garbage from any of them piles up into collector stalls.
+        var window = _window.RequireWindow();
+        using var host = new HeadlessHost(WindowFixture.Width, WindowFixture.Height);
+        host.LoadScene("Preview");
+        window.Attach(host.Loop);
+        for (int i = 0; i < 120; i++) window.Step(host.Loop, 1.0 / 60.0);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) window.Step(host.Loop, 1.0 / 60.0);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(window.Renderer.LastStats.Objects > 100);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -156,6 +156,27 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void A_playing_animator_waiting_on_its_transitions_allocates_nothing_per_frame()
+    {
+        // A game keeps dozens of animators running: a frame that allocates feeds the collector, which stalls.
+        using var f = new AnimatorFixture("""
+            { "parameters": [ { "name": "Win", "type": "trigger" }, { "name": "Speed", "type": "float" } ],
+              "states": [
+                { "name": "Idle", "clip": "Slide", "transitions": [ { "to": "Run", "conditions": [ { "parameter": "Speed", "mode": "Greater", "threshold": 1 } ] } ] },
+                { "name": "Run", "clip": "Still0" } ],
+              "anyState": [ { "to": "Run", "conditions": [ { "parameter": "Win" } ] } ] }
+            """);
+        for (int i = 0; i < 10; i++) f.Step(0.02f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) f.Step(0.02f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(f.InState("Idle"));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void An_any_state_transition_leaves_whichever_state_plays_and_its_trigger_is_spent()
     {
         using var f = new AnimatorFixture("""
