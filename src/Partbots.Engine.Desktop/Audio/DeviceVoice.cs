@@ -30,6 +30,12 @@ internal sealed class DeviceVoice : IAudioVoice
     public void Begin(double position, VoiceMix mix)
     {
         _mix = mix;
+        // Raylib makes no sound of an empty clip and its alias of one crashes; the engine ends it on its own.
+        if (_clip.samples == 0)
+        {
+            _silent = true;
+            return;
+        }
         if (_backend.ShouldStream(_clip, _loop) || position > 0) StartStream(position);
         else
         {

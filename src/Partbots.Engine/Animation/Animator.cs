@@ -264,8 +264,12 @@ public sealed class Animator : Behaviour
         Pose();
     }
 
-    private void Advance(ref AnimatorPlayback playback, float step) =>
-        playback.Advance(step * StateRate(_controller!.states[playback.State]));
+    private void Advance(ref AnimatorPlayback playback, float step)
+    {
+        float seconds = step * StateRate(_controller!.states[playback.State]);
+        // A NaN or infinite speed would leave the clip time broken for good: such a frame holds the state still.
+        playback.Advance(float.IsFinite(seconds) ? seconds : 0f);
+    }
 
     private float StateRate(AnimatorState state) =>
         state.speed * (state.SpeedParameterIndex >= 0 ? _values[state.SpeedParameterIndex] : 1f);

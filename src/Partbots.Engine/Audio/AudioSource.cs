@@ -37,14 +37,14 @@ public sealed class AudioSource : Behaviour
     public float volume
     {
         get => _volume;
-        set => _volume = Mathf.Clamp01(value);
+        set { if (!float.IsNaN(value)) _volume = Mathf.Clamp01(value); }
     }
 
-    /// <summary>The play rate: 2 plays twice as fast and an octave higher. Kept within 0..3.</summary>
+    /// <summary>The play rate: 2 plays twice as fast and an octave higher. Kept within 0..3; a NaN is ignored (it would never end).</summary>
     public float pitch
     {
         get => _pitch;
-        set => _pitch = Mathf.Clamp(value, 0f, 3f);
+        set { if (!float.IsNaN(value)) _pitch = Mathf.Clamp(value, 0f, 3f); }
     }
 
     /// <summary>Whether the main clip starts over at its end; changing it applies to the clip playing now.</summary>

@@ -43,6 +43,7 @@ internal sealed class PlayingVoice
 
     public void Seek(double seconds)
     {
+        if (double.IsNaN(seconds)) return; // no place to go; a NaN position would never end
         Position = Math.Clamp(seconds, 0, Clip.LengthSeconds);
         _output.Seek(Position);
     }

@@ -40,8 +40,11 @@ public class DesktopAudioTests
         var hit = Source(Tone("hit", 0.5));
         var music = Source(Tone("music", 9.0, channels: 2));
         music.loop = true;
+        var empty = Source(Tone("empty", 0.0));
 
         hit.Play();
+        empty.Play();
+        empty.PlayOneShot(empty.clip);
         hit.PlayOneShot(hit.clip, 0.5f);
         hit.PlayOneShot(hit.clip, 0.5f);
         music.Play();
@@ -55,6 +58,7 @@ public class DesktopAudioTests
         host.Run(1, Frame);
 
         Assert.False(hit.isPlaying);
+        Assert.False(empty.isPlaying);
         Assert.True(music.isPlaying);
         if (backend is NullAudioBackend)
         {

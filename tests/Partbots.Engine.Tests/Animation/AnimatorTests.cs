@@ -87,6 +87,26 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void A_speed_that_is_not_a_number_holds_the_state_for_that_frame_and_no_longer()
+    {
+        using var f = new AnimatorFixture("""
+            { "parameters": [ { "name": "Rate", "type": "float", "default": 1 } ],
+              "states": [
+                { "name": "A", "clip": "Still0", "loop": true, "speedParameter": "Rate",
+                  "transitions": [ { "to": "B", "exitTime": 0.75 } ] },
+                { "name": "B", "clip": "Still10" } ] }
+            """);
+        f.Animator.SetFloat("Rate", float.NaN); // e.g. a speed worked out as 0 / 0
+        f.Step(0.5f);
+        Assert.Equal(0f, f.Animator.GetCurrentAnimatorStateInfo(0).normalizedTime);
+
+        f.Animator.SetFloat("Rate", 1f);
+        f.Step(0.5f);
+        f.Step(0.3f);
+        Assert.True(f.InState("B"));
+    }
+
+    [Fact]
     public void A_cross_fade_blends_the_two_poses_by_its_weight()
     {
         using var f = new AnimatorFixture("""

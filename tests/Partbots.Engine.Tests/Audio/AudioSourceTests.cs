@@ -130,6 +130,19 @@ public class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_pitch_volume_or_time_that_is_not_a_number_is_ignored_so_the_clip_still_ends()
+    {
+        var source = Source(Clip(1.0));
+        source.Play();
+        source.pitch = float.NaN; // e.g. a music speed worked out as 0 / 0
+        source.volume = float.NaN;
+        source.time = float.NaN;
+
+        Assert.Equal((1f, 1f, 0f), (source.pitch, source.volume, source.time));
+        Assert.Equal(10, FramesUntilSilent(source));
+    }
+
+    [Fact]
     public void One_shots_overlap_over_the_main_clip_and_Stop_ends_them_all()
     {
         var shot = Clip(0.3);

@@ -59,7 +59,7 @@ public sealed class RaycastOrderTests : IDisposable
         Assert.Equal("Badge", TopAt(Vector2.Zero));
     }
 
-    public enum Blocker { None, GroupBlocks, GroupLetsThrough, RaycastTargetOff, Inactive }
+    public enum Blocker { None, GroupBlocks, GroupLetsThrough, RaycastTargetOff, Inactive, ZeroSize, NotANumber }
 
     [Theory]
     [InlineData(Blocker.None, "Front")]
@@ -67,6 +67,8 @@ public sealed class RaycastOrderTests : IDisposable
     [InlineData(Blocker.GroupLetsThrough, "Back")]
     [InlineData(Blocker.RaycastTargetOff, "Back")]
     [InlineData(Blocker.Inactive, "Back")]
+    [InlineData(Blocker.ZeroSize, "Back")]
+    [InlineData(Blocker.NotANumber, "Back")]
     public void The_later_sibling_is_on_top_unless_it_lets_the_pointer_through(Blocker blocker, string expected)
     {
         _ui.Box("Back", null, Vector2.Zero, new Vector2(400, 400));
@@ -85,6 +87,12 @@ public sealed class RaycastOrderTests : IDisposable
                 break;
             case Blocker.Inactive:
                 front.gameObject.SetActive(false);
+                break;
+            case Blocker.ZeroSize:
+                front.rectTransform.sizeDelta = Vector2.Zero;
+                break;
+            case Blocker.NotANumber: // a layout worked out from a division by zero must not catch every touch
+                front.rectTransform.anchoredPosition = new Vector2(float.NaN, 0f);
                 break;
         }
         _ui.Host.Step();

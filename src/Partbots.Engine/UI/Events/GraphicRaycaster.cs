@@ -63,6 +63,8 @@ public sealed class GraphicRaycaster : BaseRaycaster
             var a = quad[i];
             var b = quad[(i + 1) & 3];
             float cross = (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+            // A broken layout (NaN corners) contains nothing; otherwise it would take every touch.
+            if (float.IsNaN(cross)) return false;
             if (MathF.Abs(cross) < 1e-4f) continue;
             int s = cross > 0f ? 1 : -1;
             if (sign == 0) sign = s;
