@@ -29,6 +29,13 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
+    public void A_name_cut_in_the_middle_of_an_emoji_lays_out_with_the_replacement_character()
+    {
+        // Kept out of the table above: theory data would mend the lone surrogate before the test saw it.
+        Assert.Equal(new[] { "Bo\uFFFD \uD83D\uDE00" }, Lay("Bo\uD83D \uD83D\uDE00", 100f).lines);
+    }
+
+    [Fact]
     public void Preferred_size_measures_the_widest_line_and_every_line_height()
     {
         var one = Lay("hello world", 1000f, wrap: HorizontalWrapMode.Overflow);

@@ -26,11 +26,12 @@ internal static class RichTextParser
                 i = next;
                 continue;
             }
-            var rune = Rune.GetRuneAt(text, i);
+            // A lone half of a surrogate pair (a name cut in the middle of an emoji) shows as the replacement character.
+            Rune.DecodeFromUtf16(text.AsSpan(i), out var rune, out int length);
             var color = colors.Count > 0 ? colors.Peek() : s.color;
             float size = sizes.Count > 0 ? sizes.Peek() : s.fontSize;
             result.Add(new StyledChar(rune.Value, color, colors.Count > 0, size, bold > 0, italic > 0, rune.ToString()));
-            i += rune.Utf16SequenceLength;
+            i += length;
         }
         return result;
     }
