@@ -53,6 +53,7 @@ public sealed class WindowHost : IDisposable
         if (Raylib.IsWindowReady()) throw new InvalidOperationException("the game window is already open");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        HeapTuning.KeepFreedMemory();
         var flags = options.Antialiasing ? ConfigFlags.Msaa4xHint : 0;
         if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
         if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
