@@ -318,7 +318,7 @@ public sealed class Animator : Behaviour
     {
         _stateVersion++;
         var destination = AnimatorPlayback.Enter(state, normalizedOffset * _controller!.states[state].Length);
-        if (seconds <= 0f)
+        if (!(seconds > 0f) || float.IsPositiveInfinity(seconds)) // a NaN or endless fade would never finish: jump instead
         {
             _current = destination;
             _inTransition = false;

@@ -87,7 +87,7 @@ public sealed class AnimatorTests
     }
 
     [Fact]
-    public void A_speed_that_is_not_a_number_holds_the_state_for_that_frame_and_no_longer()
+    public void Speeds_and_fades_that_are_not_numbers_never_leave_the_state_machine_stuck()
     {
         using var f = new AnimatorFixture("""
             { "parameters": [ { "name": "Rate", "type": "float", "default": 1 } ],
@@ -104,6 +104,11 @@ public sealed class AnimatorTests
         f.Step(0.5f);
         f.Step(0.3f);
         Assert.True(f.InState("B"));
+
+        f.Animator.CrossFade("A", float.NaN);
+        f.Step(0.1f);
+        Assert.True(f.InState("A"));
+        Assert.False(f.Animator.IsInTransition(0));
     }
 
     [Fact]
