@@ -63,6 +63,7 @@ public sealed class WindowHost : IDisposable
             throw new WindowUnavailableException("the display refused to open a window (see the lines above from raylib)");
         // Escape belongs to the game, not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Antialiasing) AdviseOnSoftwareAntialiasing();
         try
         {
             return new WindowHost(options);
@@ -72,6 +73,17 @@ public sealed class WindowHost : IDisposable
             Raylib.CloseWindow();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Antialiasing is fixed once the window is open, and on a software renderer it costs about three times
+    /// the CPU of a frame: say so once, with the way to turn it off.
+    /// </summary>
+    private static void AdviseOnSoftwareAntialiasing()
+    {
+        var renderer = GlRenderer.Name();
+        if (GlRenderer.IsSoftware(renderer))
+            Log.Info($"OpenGL is drawn in software ({renderer}); antialiasing triples its work, {WindowOptions.AntialiasingVariable}=0 turns it off");
     }
 
     /// <summary>Makes <paramref name="loop"/> draw into this window: its render backend and screen size.</summary>
