@@ -30,15 +30,28 @@ internal sealed class RaylibRenderBackend : IRenderBackend
     private static void Write(Raylib_cs.Image image, string path)
     {
         // raylib picks the format by extension; write beside the target and move it into place whole.
+        // A failed picture is logged and the frame goes on: the others asked for this frame are still written.
         var temp = path + ".partial.png";
-        if (Raylib.ExportImage(image, temp))
+        try
         {
-            File.Move(temp, path, overwrite: true);
-            Log.Info($"Screenshot saved to {path}");
-        }
-        else
-        {
+            if (Raylib.ExportImage(image, temp))
+            {
+                File.Move(temp, path, overwrite: true);
+                Log.Info($"Screenshot saved to {path}");
+                return;
+            }
             Log.Error($"Screenshot {path} could not be written");
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Screenshot {path} could not be written: {e.Message}");
+        }
+        TryDelete(temp);
+    }
+
+    private static void TryDelete(string file)
+    {
+        try { File.Delete(file); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

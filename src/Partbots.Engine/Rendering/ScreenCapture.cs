@@ -6,16 +6,26 @@ public static class ScreenCapture
     /// <summary>
     /// Writes the frame being made (the one drawn at the end of this frame) as a PNG file. A relative path is
     /// taken from the working folder; missing folders are created. Without a window nothing is written and
-    /// the log says so.
+    /// the log says so. A picture that cannot be saved (bad name, folder that cannot be made) is an error in
+    /// the log, never a crash: the S key must not end a race.
     /// </summary>
     public static void CaptureScreenshot(string filename)
     {
-        var path = Path.GetFullPath(filename);
         var backend = GameLoop.Current.GetSystem<RenderWorld>().Backend;
-        if (backend.DrawsFrames)
+        string path;
+        try
         {
-            var dir = Path.GetDirectoryName(path);
-            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            path = Path.GetFullPath(filename);
+            if (backend.DrawsFrames)
+            {
+                var dir = Path.GetDirectoryName(path);
+                if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Screenshot {filename} could not be written: {e.Message}");
+            return;
         }
         backend.CaptureScreenshot(path);
     }

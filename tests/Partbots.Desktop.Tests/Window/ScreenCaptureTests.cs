@@ -1,4 +1,5 @@
 using Partbots.Desktop.Tests.Support;
+using Partbots.Engine.Tests.Support;
 using Partbots.Engine;
 
 namespace Partbots.Desktop.Tests.Window;
@@ -33,5 +34,28 @@ public class ScreenCaptureTests
         {
             File.Delete(path);
         }
+    }
+
+    [WindowFact]
+    public void A_picture_that_cannot_be_moved_into_place_spoils_neither_the_frame_nor_the_others()
+    {
+        var window = _window.RequireWindow();
+        using var data = new TempDataDir();
+        using var host = new HeadlessHost(WindowFixture.Width, WindowFixture.Height);
+        new GameObject("Camera").AddComponent<Camera>().clearFlags = CameraClearFlags.SolidColor;
+        var taken = data.File("taken.png");
+        Directory.CreateDirectory(taken);
+        var good = data.File("good.png");
+        using var log = Log.Capture();
+
+        window.Attach(host.Loop);
+        ScreenCapture.CaptureScreenshot(taken);
+        ScreenCapture.CaptureScreenshot(good);
+        ScreenCapture.CaptureScreenshot(good);
+        window.Step(host.Loop, 1.0 / 60.0);
+
+        Assert.Contains(log.Errors, e => e.Contains(taken));
+        Assert.NotNull(Texture2D.Load(good));
+        Assert.Empty(Directory.GetFiles(data.Path, "*.partial.png"));
     }
 }

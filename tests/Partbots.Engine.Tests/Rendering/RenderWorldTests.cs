@@ -79,6 +79,33 @@ public class RenderWorldTests
     }
 
     [Fact]
+    public void A_capture_that_cannot_be_saved_is_logged_not_thrown()
+    {
+        using var data = new TempDataDir();
+        using var host = new HeadlessHost();
+        var window = new RecordingBackend();
+        host.Loop.GetSystem<RenderWorld>().Backend = window;
+        var blocker = data.File("blocker");
+        File.WriteAllText(blocker, "a file where the folder should be");
+        using var log = Log.Capture();
+
+        ScreenCapture.CaptureScreenshot(Path.Combine(blocker, "shot.png"));
+        ScreenCapture.CaptureScreenshot("");
+        ScreenCapture.CaptureScreenshot(data.File("Shots/ok.png"));
+
+        Assert.Equal(2, log.Errors.Count(e => e.Contains("could not be written")));
+        Assert.Equal(new[] { Path.GetFullPath(data.File("Shots/ok.png")) }, window.Asked);
+        Assert.True(Directory.Exists(data.File("Shots")));
+    }
+
+    private sealed class RecordingBackend : IRenderBackend
+    {
+        public List<string> Asked { get; } = new();
+        public bool DrawsFrames => true;
+        public void CaptureScreenshot(string path) => Asked.Add(path);
+    }
+
+    [Fact]
     public void Scene_lighting_sets_the_sky_and_fog_when_it_wakes()
     {
         using var host = new HeadlessHost();
