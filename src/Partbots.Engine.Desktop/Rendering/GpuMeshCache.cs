@@ -67,7 +67,7 @@ internal sealed class GpuMeshCache : IDisposable
         var v = m.vertices;
         var n = m.normals.Length == v.Length ? m.normals : new Vector3[v.Length];
         var uv = m.uv.Length == v.Length ? m.uv : new Vector2[v.Length];
-        var t = m.triangles;
+        var t = WholeTriangles(m);
         if (v.Length <= ushort.MaxValue) return (v, n, uv, t.Select(i => (ushort)i).ToArray());
         var p2 = new Vector3[t.Length];
         var n2 = new Vector3[t.Length];
@@ -79,6 +79,25 @@ internal sealed class GpuMeshCache : IDisposable
             uv2[i] = uv[t[i]];
         }
         return (p2, n2, uv2, Array.Empty<ushort>());
+    }
+
+    /// <summary>
+    /// The mesh's triangles without those that name a vertex it does not have (and a last, unfinished one):
+    /// a script's slip costs those triangles, not a read past the vertex buffer.
+    /// </summary>
+    private static int[] WholeTriangles(Mesh m)
+    {
+        var t = m.triangles;
+        int vertices = m.vertexCount, whole = t.Length - t.Length % 3;
+        bool fits = whole == t.Length;
+        for (int i = 0; i < whole && fits; i++) fits = (uint)t[i] < (uint)vertices;
+        if (fits) return t;
+        var kept = new List<int>(whole);
+        for (int i = 0; i < whole; i += 3)
+            if ((uint)t[i] < (uint)vertices && (uint)t[i + 1] < (uint)vertices && (uint)t[i + 2] < (uint)vertices)
+                kept.AddRange(new[] { t[i], t[i + 1], t[i + 2] });
+        Log.Error($"Mesh \"{m.name}\" has triangles past its {vertices} vertices or an unfinished one; {(t.Length - kept.Count + 2) / 3} left out");
+        return kept.ToArray();
     }
 
     private static Vector4[] WeldedNormals(Vector3[] positions, Vector3[] normals)
