@@ -44,5 +44,9 @@ public sealed class BoxCollider : Collider
     internal static Bounds BoxBounds(Vector3 center, Vector3 size, Matrix4x4 localToWorld, Quaternion rotation, Vector3 scale) =>
         OrientedBoxBounds(Vector3.Transform(center, localToWorld), rotation, Vector3.Abs(size * scale) * 0.5f);
 
-    private static Vector3 ScaledSize(Vector3 size, Vector3 scale) => Vector3.Max(Vector3.Abs(size) * scale, new Vector3(MinimumScale));
+    private static Vector3 ScaledSize(Vector3 size, Vector3 scale)
+    {
+        var s = size * scale;
+        return new Vector3(ShapeLength(s.X), ShapeLength(s.Y), ShapeLength(s.Z));
+    }
 }

@@ -96,8 +96,8 @@ public sealed class CapsuleCollider : Collider
             2 => MathF.Max(scale.X, scale.Y),
             _ => MathF.Max(scale.X, scale.Z),
         };
-        float r = MathF.Max(MathF.Abs(_radius) * across, MinimumScale);
-        float fullHeight = MathF.Abs(_height) * along;
-        return (r, MathF.Max(fullHeight - 2f * r, 0f));
+        float r = ShapeLength(_radius * across);
+        float length = MathF.Abs(_height) * along - 2f * r;
+        return (r, float.IsFinite(length) && length > 0f ? length : 0f);
     }
 }

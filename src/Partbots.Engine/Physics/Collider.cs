@@ -121,7 +121,14 @@ public abstract partial class Collider : Behaviour
 
     /// <summary>Absolute scale, with a floor so a shrinking piece never reaches a zero-sized shape.</summary>
     internal static Vector3 ShapeScale(Vector3 lossyScale) =>
-        Vector3.Max(Vector3.Abs(lossyScale), new Vector3(MinimumScale));
+        new(ShapeLength(lossyScale.X), ShapeLength(lossyScale.Y), ShapeLength(lossyScale.Z));
+
+    /// <summary>
+    /// A length Jitter accepts for a shape: its size, at least the minimum. A NaN or infinite length (a scale
+    /// tween dividing by zero, say) becomes the minimum, as Jitter would refuse it in every later step and
+    /// stop the physics of the whole world.
+    /// </summary>
+    internal static float ShapeLength(float length) => float.IsFinite(length) ? MathF.Max(MathF.Abs(length), MinimumScale) : MinimumScale;
 
     internal const float MinimumScale = 1e-3f;
 

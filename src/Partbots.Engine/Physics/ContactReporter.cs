@@ -241,7 +241,7 @@ internal sealed class ContactReporter
     private static void SendTriggerTo(GameObject? go, ContactPhase phase, Collider other)
     {
         if (go is null || !go.IsAlive || !go.activeInHierarchy) return;
-        var components = go.Components;
+        var components = Snapshot(go);
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b || !b.IsAlive || !b.Hooks.Triggers) continue;
@@ -259,6 +259,19 @@ internal sealed class ContactReporter
                 Log.Exception(e, b);
             }
         }
+        ListPool<Component>.Return(components);
+    }
+
+    /// <summary>
+    /// The object's components as they were when the message came: a handler that removes or adds a
+    /// component (the zone destroying its own collider, say) must not make the next listener miss it.
+    /// </summary>
+    private static List<Component> Snapshot(GameObject go)
+    {
+        var list = ListPool<Component>.Rent();
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++) list.Add(components[i]);
+        return list;
     }
 
     private static void SendCollision(GameObject? own, GameObject? body, ContactPhase phase, Collision collision)
@@ -270,7 +283,7 @@ internal sealed class ContactReporter
     private static void SendCollisionTo(GameObject? go, ContactPhase phase, Collision collision)
     {
         if (go is null || !go.IsAlive || !go.activeInHierarchy) return;
-        var components = go.Components;
+        var components = Snapshot(go);
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not Behaviour b || !b.IsAlive || !b.Hooks.Collisions) continue;
@@ -288,5 +301,6 @@ internal sealed class ContactReporter
                 Log.Exception(e, b);
             }
         }
+        ListPool<Component>.Return(components);
     }
 }

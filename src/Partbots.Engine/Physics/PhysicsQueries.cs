@@ -69,6 +69,7 @@ internal sealed class PhysicsQueries
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int mask, QueryTriggerInteraction triggers, out RaycastHit hit)
     {
         hit = default;
+        if (!float.IsFinite(radius)) return false;
         if (radius <= 0f) return Raycast(origin, direction, maxDistance, mask, triggers, out hit);
         if (!Begin(ref direction, maxDistance, mask, triggers)) return false;
         var tree = _world.Jitter.DynamicTree;
@@ -87,6 +88,12 @@ internal sealed class PhysicsQueries
     /// <summary>The colliders overlapping a sphere, in a list reused by the next query.</summary>
     public List<Collider> OverlapSphere(Vector3 center, float radius, int mask, QueryTriggerInteraction triggers)
     {
+        // Jitter's primitives refuse sizes that are not finite numbers; such a sphere holds nothing.
+        if (!float.IsFinite(radius))
+        {
+            _overlaps.Clear();
+            return _overlaps;
+        }
         var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-6f));
         var bounds = new JBoundingBox(center - new Vector3(radius), center + new Vector3(radius));
         return Overlap(sphere, JQuaternion.Identity, center, bounds, mask, triggers);
@@ -94,6 +101,11 @@ internal sealed class PhysicsQueries
 
     public List<Collider> OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int mask, QueryTriggerInteraction triggers)
     {
+        if (!float.IsFinite(halfExtents.X) || !float.IsFinite(halfExtents.Y) || !float.IsFinite(halfExtents.Z))
+        {
+            _overlaps.Clear();
+            return _overlaps;
+        }
         var half = Vector3.Max(Vector3.Abs(halfExtents), new Vector3(1e-6f));
         var box = SupportPrimitives.CreateBox(half);
         var aabb = Collider.OrientedBoxBounds(center, orientation, half);

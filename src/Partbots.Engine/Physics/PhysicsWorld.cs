@@ -330,7 +330,9 @@ public sealed class PhysicsWorld : EngineSystem
     {
         var t = c.transform;
         var inverse = Quaternion.Inverse(bodyRotation);
-        JVector translation = Vector3.Transform(t.TransformPoint(c.LocalCenter) - bodyPosition, inverse);
+        Vector3 offset = Vector3.Transform(t.TransformPoint(c.LocalCenter) - bodyPosition, inverse);
+        // A scale that is not a number leaves no place for the centre; the object's origin keeps the body's inertia finite.
+        JVector translation = float.IsFinite(offset.X + offset.Y + offset.Z) ? offset : Vector3.Zero;
         var rotation = Quaternion.Normalize(inverse * t.rotation * c.LocalShapeRotation);
         var matrix = JMatrix.CreateFromQuaternion(rotation);
         if (translation == shape.Translation && matrix == shape.Transformation) return false;

@@ -35,6 +35,8 @@ public sealed class Rigidbody : Component
         get => _mass;
         set
         {
+            // Jitter refuses a mass that is not a number, and would then refuse every later change to the body.
+            if (!float.IsFinite(value)) return;
             _mass = MathF.Max(value, 1e-7f);
             World?.MassChanged(this);
         }
@@ -44,13 +46,13 @@ public sealed class Rigidbody : Component
     public float drag
     {
         get => _drag;
-        set => _drag = MathF.Max(value, 0f);
+        set => _drag = NonNegative(value, _drag);
     }
 
     public float angularDrag
     {
         get => _angularDrag;
-        set => _angularDrag = MathF.Max(value, 0f);
+        set => _angularDrag = NonNegative(value, _angularDrag);
     }
 
     public bool useGravity
@@ -323,6 +325,9 @@ public sealed class Rigidbody : Component
         _movePosition = null;
         _moveRotation = null;
     }
+
+    /// <summary>A drag of NaN is ignored: as Jitter damping it would stop the step of every body.</summary>
+    private static float NonNegative(float value, float previous) => float.IsNaN(value) ? previous : MathF.Max(value, 0f);
 
     private void ClearPushes()
     {

@@ -37,5 +37,5 @@ public sealed class SphereCollider : Collider
     internal override Bounds WorldBounds(Matrix4x4 localToWorld, Quaternion rotation, Vector3 scale) =>
         new(Vector3.Transform(_center, localToWorld), new Vector3(2f * MathF.Abs(_radius) * MaxComponent(Vector3.Abs(scale))));
 
-    private float ScaledRadius(Vector3 scale) => MathF.Max(MathF.Abs(_radius) * MaxComponent(scale), MinimumScale);
+    private float ScaledRadius(Vector3 scale) => ShapeLength(_radius * MaxComponent(scale));
 }

@@ -109,6 +109,23 @@ public class CollisionTests
         Assert.Equal(new[] { "TriggerEnter Ball" }, second.Log);
     }
 
+    [Theory]
+    [InlineData("its collider")]
+    [InlineData("itself")]
+    public void A_handler_that_removes_a_component_does_not_rob_the_next_listener(string removed)
+    {
+        using var scene = new PhysicsScene();
+        var box = scene.StaticBox("Zone", Vector3.Zero, new Vector3(2, 2, 2), trigger: true);
+        var first = box.gameObject.AddComponent<ContactRecorder>();
+        first.OnEnter = _ => EngineObject.DestroyImmediate(removed == "itself" ? first : box);
+        var second = box.gameObject.AddComponent<ContactRecorder>();
+        scene.DynamicSphere("Ball", Vector3.Zero).useGravity = false;
+
+        scene.Run(1);
+
+        Assert.Equal(new[] { "TriggerEnter Ball" }, second.Log);
+    }
+
     [Fact]
     public void The_same_scene_run_twice_gives_the_same_poses_and_messages()
     {

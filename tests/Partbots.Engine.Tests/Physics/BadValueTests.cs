@@ -1,0 +1,47 @@
+using System.Numerics;
+
+namespace Partbots.Engine.Tests.Physics;
+
+/// <summary>A value that is not a number, given to one piece, must not stop the physics of every other body.</summary>
+public class BadValueTests
+{
+    public static TheoryData<string, Action<Rigidbody>> BadPieces => new()
+    {
+        { "drag NaN", rb => rb.drag = float.NaN },
+        { "angular drag NaN", rb => rb.angularDrag = float.NaN },
+        { "mass NaN", rb => rb.mass = float.NaN },
+        { "scale NaN", rb => rb.transform.localScale = new Vector3(float.NaN, 1, 1) },
+        { "box size NaN", rb => rb.GetComponent<BoxCollider>()!.size = new Vector3(1, float.NaN, 1) },
+        { "sphere radius NaN", rb => rb.gameObject.AddComponent<SphereCollider>().radius = float.NaN },
+        { "capsule height infinite", rb => rb.gameObject.AddComponent<CapsuleCollider>().height = float.PositiveInfinity },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadPieces))]
+    public void Other_bodies_keep_falling_and_resting(string _, Action<Rigidbody> spoil)
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+        var bad = scene.DynamicBox("Bad", new Vector3(0, 1, 0));
+        var good = scene.DynamicBox("Good", new Vector3(5, 3, 5));
+        scene.Run(2);
+
+        spoil(bad);
+        scene.RunFor(2f);
+
+        Assert.InRange(good.transform.position.Y, 0.45f, 0.55f);
+    }
+
+    [Fact]
+    public void Queries_with_sizes_that_are_not_numbers_find_nothing()
+    {
+        using var scene = new PhysicsScene();
+        scene.Floor();
+
+        Assert.Empty(Partbots.Engine.Physics.OverlapSphere(Vector3.Zero, float.NaN));
+        Assert.Empty(Partbots.Engine.Physics.OverlapSphere(Vector3.Zero, float.PositiveInfinity));
+        Assert.Empty(Partbots.Engine.Physics.OverlapBox(Vector3.Zero, new Vector3(1, float.NaN, 1)));
+        Assert.False(Partbots.Engine.Physics.SphereCast(new Vector3(0, 5, 0), float.PositiveInfinity, -Vector3.UnitY, out _, 10f));
+        Assert.True(Partbots.Engine.Physics.SphereCast(new Vector3(0, 5, 0), 0.5f, -Vector3.UnitY, out _, 10f), "the floor is there");
+    }
+}
