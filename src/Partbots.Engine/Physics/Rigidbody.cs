@@ -116,6 +116,7 @@ public sealed class Rigidbody : Component
         get => Body is { } body ? body.Velocity : _velocity;
         set
         {
+            if (!IsFinite(value, "velocity")) return;
             _velocity = value;
             if (Body is { } body && !_isKinematic) body.Velocity = value;
         }
@@ -128,6 +129,7 @@ public sealed class Rigidbody : Component
         get => Body is { } body ? body.AngularVelocity : _angularVelocity;
         set
         {
+            if (!IsFinite(value, "angular velocity")) return;
             _angularVelocity = value;
             if (Body is { } body && !_isKinematic) body.AngularVelocity = value;
         }
@@ -150,6 +152,7 @@ public sealed class Rigidbody : Component
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
+        if (!IsFinite(force, "force")) return;
         switch (mode)
         {
             case ForceMode.Force: _force += force; break;
@@ -166,6 +169,7 @@ public sealed class Rigidbody : Component
 
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
+        if (!IsFinite(torque, "torque")) return;
         switch (mode)
         {
             case ForceMode.Force: _torque += torque; break;
@@ -208,13 +212,20 @@ public sealed class Rigidbody : Component
     /// <summary>Moves the body to <paramref name="position"/> during the next step; a kinematic body sweeps there and pushes what it meets.</summary>
     public void MovePosition(Vector3 position)
     {
+        if (!IsFinite(position, "move target")) return;
         _movePosition = position;
         WakeUp();
     }
 
     public void MoveRotation(Quaternion rotation)
     {
-        _moveRotation = Quaternion.Normalize(rotation);
+        var turn = Quaternion.Normalize(rotation);
+        if (!float.IsFinite(turn.X + turn.Y + turn.Z + turn.W))
+        {
+            Log.Error($"{name}: a move rotation of {rotation} is not a turn; ignored");
+            return;
+        }
+        _moveRotation = turn;
         WakeUp();
     }
 
@@ -324,6 +335,17 @@ public sealed class Rigidbody : Component
         body.AngularVelocity = JVector.Zero;
         _movePosition = null;
         _moveRotation = null;
+    }
+
+    /// <summary>
+    /// A velocity, push or target that is not a finite number (a steering vector normalised from zero, say) is
+    /// refused with an error: the body would otherwise fly off to nowhere and take its object with it.
+    /// </summary>
+    private bool IsFinite(Vector3 v, string what)
+    {
+        if (float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)) return true;
+        Log.Error($"{name}: a {what} of {v} is not a finite number; ignored");
+        return false;
     }
 
     /// <summary>A drag of NaN is ignored: as Jitter damping it would stop the step of every body.</summary>

@@ -32,6 +32,35 @@ public class BadValueTests
         Assert.InRange(good.transform.position.Y, 0.45f, 0.55f);
     }
 
+    public static TheoryData<string, Action<Rigidbody>> BadMotions => new()
+    {
+        { "velocity", rb => rb.velocity = new Vector3(float.NaN, 0, 0) },
+        { "angular velocity", rb => rb.angularVelocity = new Vector3(0, float.PositiveInfinity, 0) },
+        { "force", rb => rb.AddForce(new Vector3(0, float.NaN, 0), ForceMode.Impulse) },
+        { "torque", rb => rb.AddTorque(new Vector3(float.PositiveInfinity, 0, 0)) },
+        { "explosion force", rb => rb.AddExplosionForce(10f, new Vector3(float.NaN, 0, 0), 5f) },
+        { "move target", rb => rb.MovePosition(new Vector3(0, float.NaN, 0)) },
+        { "move rotation", rb => rb.MoveRotation(default) },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadMotions))]
+    public void A_motion_that_is_not_a_number_is_refused_with_an_error(string what, Action<Rigidbody> push)
+    {
+        using var scene = new PhysicsScene();
+        using var log = Log.Capture();
+        scene.Floor();
+        var rb = scene.DynamicBox("Crate", new Vector3(0, 0.5f, 0));
+        scene.Run(2);
+
+        push(rb);
+        scene.RunFor(1f);
+
+        Assert.InRange(rb.transform.position.Y, 0.45f, 0.55f);
+        Assert.Equal(1f, rb.transform.rotation.LengthSquared(), 3);
+        Assert.Contains(log.Errors, e => e.Contains("Crate") && e.Contains(what.Split(' ')[^1]));
+    }
+
     [Fact]
     public void Queries_with_sizes_that_are_not_numbers_find_nothing()
     {
