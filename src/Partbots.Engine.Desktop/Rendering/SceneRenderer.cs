@@ -286,8 +286,9 @@ public sealed class SceneRenderer : IDisposable
                 continue;
             }
             var texture = Textures.Get(material.mainTexture);
+            // Flat things have no far side for the ink hull, which would lie on the face itself and blacken it.
             bool outline = material.outline && material.shading == ShadingMode.Toon && mesh.boundsExtents.Y > 1e-4f
-                && distance < OutlineDistance && pixels >= OutlineMinPixels;
+                && distance < OutlineDistance && pixels >= OutlineMinPixels && MinScale(model) > 1e-4f;
             var key = new BatchKey(gpu.Id, texture.Id, TextureTransform(material), material.shading, material.emission, mr.receiveShadows, outline);
             if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new DrawBatch(gpu, key);
             if (batch.Count == 0) _activeBatches.Add(batch);
@@ -564,6 +565,10 @@ public sealed class SceneRenderer : IDisposable
             if (p.X * centre.X + p.Y * centre.Y + p.Z * centre.Z + p.W < -radius) return false;
         return true;
     }
+
+    private static float MinScale(Matrix4x4 m) => MathF.Sqrt(MathF.Min(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Min(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 
     private static float MaxScale(Matrix4x4 m) => MathF.Sqrt(MathF.Max(
         new Vector3(m.M11, m.M12, m.M13).LengthSquared(),

@@ -63,4 +63,31 @@ public class OddInputTests
         c.farClipPlane = 1f;
         return c;
     }
+
+    /// <summary>An object squashed flat along one axis (a pop-in animation's first frame) is still lit, not black.</summary>
+    [WindowFact]
+    public void A_cube_squashed_flat_is_lit_like_a_thin_one()
+    {
+        _window.RequireWindow();
+        var thin = TopOfCube(0.01f, "thin");
+        var flat = TopOfCube(0f, "flat");
+        Assert.True(Math.Abs(thin.R - flat.R) + Math.Abs(thin.G - flat.G) + Math.Abs(thin.B - flat.B) <= 6, $"thin {thin}, flat {flat}");
+    }
+
+    private (int R, int G, int B) TopOfCube(float height, string name)
+    {
+        using var host = new HeadlessHost(WindowFixture.Width, WindowFixture.Height);
+        var cam = new GameObject("Camera").AddComponent<Camera>();
+        cam.clearFlags = CameraClearFlags.SolidColor;
+        cam.backgroundColor = Color.black;
+        cam.transform.position = new Vector3(0f, 5f, 0f);
+        cam.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
+        new GameObject("Sun").AddComponent<Light>().transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 3f);
+        var cube = new GameObject("Cube").AddComponent<MeshRenderer>();
+        cube.transform.localScale = new Vector3(2f, height, 2f);
+        cube.sharedMaterial = new Material(new Color(0.3f, 0.8f, 0.4f));
+        var frame = _window.Render(host.Loop, name: "squashed-" + name);
+        var p = cam.WorldToScreenPoint(Vector3.Zero);
+        return frame.At((int)p.X, (int)p.Y);
+    }
 }

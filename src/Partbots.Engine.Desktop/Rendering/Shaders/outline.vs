@@ -19,8 +19,11 @@ void main()
 
     vec4 world = model * vec4(vertexPosition, 1.0);
     mat3 linear = mat3(model);
-    vec3 scale2 = vec3(dot(linear[0], linear[0]), dot(linear[1], linear[1]), dot(linear[2], linear[2]));
-    vec3 normal = normalize(linear * (vertexTangent.xyz / scale2));
+    // The normal matrix from the cofactors of the linear part: the inverse transpose up to a factor, and
+    // still defined when a scale is zero (an object squashed flat keeps the normal of its face).
+    mat3 cofactor = mat3(cross(linear[1], linear[2]), cross(linear[2], linear[0]), cross(linear[0], linear[1]));
+    float handedness = dot(linear[0], cofactor[0]) < 0.0 ? -1.0 : 1.0;
+    vec3 normal = normalize(cofactor * vertexTangent.xyz * handedness);
     vec4 clip = mvp * world;
     vec2 direction = (mvp * vec4(world.xyz + normal, 1.0)).xy / max(clip.w, 0.0001) - clip.xy / max(clip.w, 0.0001);
     float len = length(direction);

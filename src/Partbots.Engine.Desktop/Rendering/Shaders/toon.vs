@@ -22,10 +22,12 @@ void main()
     model[0].w = 0.0; model[1].w = 0.0; model[2].w = 0.0; model[3].w = 1.0;
 
     vec4 world = model * vec4(vertexPosition, 1.0);
-    // Normal matrix of a rotation-and-scale model matrix without the inverse: divide by the squared scales.
     mat3 linear = mat3(model);
-    vec3 scale2 = vec3(dot(linear[0], linear[0]), dot(linear[1], linear[1]), dot(linear[2], linear[2]));
-    fragNormal = normalize(linear * (vertexNormal / scale2));
+    // The normal matrix from the cofactors of the linear part: the inverse transpose up to a factor, and
+    // still defined when a scale is zero (an object squashed flat keeps the normal of its face).
+    mat3 cofactor = mat3(cross(linear[1], linear[2]), cross(linear[2], linear[0]), cross(linear[0], linear[1]));
+    float handedness = dot(linear[0], cofactor[0]) < 0.0 ? -1.0 : 1.0;
+    fragNormal = normalize(cofactor * vertexNormal * handedness);
     fragPosition = world.xyz;
     fragTexCoord = vertexTexCoord;
     // Looked up a little off the surface, so faces turned from the sun do not shadow themselves in stripes.
