@@ -15,7 +15,8 @@ public class OddInputTests
     public OddInputTests(WindowFixture window) => _window = window;
 
     public static TheoryData<string> OddThings => new() { "unknown mesh", "null material", "zero scale", "nan scale",
-        "empty mesh", "index past the end", "big mesh index past the end", "near past far", "zero viewport", "zero fov" };
+        "empty mesh", "index past the end", "big mesh index past the end", "near past far", "zero viewport", "zero fov",
+        "garbled model file", "garbled texture" };
 
     [WindowTheory]
     [MemberData(nameof(OddThings))]
@@ -46,12 +47,31 @@ public class OddInputTests
                 Second(cam).nearClipPlane = 5f; break;
             case "zero viewport": Second(cam).rect = new Rect(0.5f, 0.5f, 0f, 0f); break;
             case "zero fov": Second(cam).fieldOfView = 0f; break;
+            case "garbled model file": bad.mesh = Garbled(".glb", "glTF"); break;
+            case "garbled texture":
+                // A PNG signature and size, then nothing a decoder can use.
+                var png = new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, 0x49, 0x48, 0x44, 0x52, 0, 0, 0, 8, 0, 0, 0, 8, 1, 2, 3 };
+                var file = Path.Combine(Directory.CreateTempSubdirectory("partbots-odd-").FullName, "garbled.png");
+                File.WriteAllBytes(file, png);
+                bad.sharedMaterial!.mainTexture = Texture2D.Load(file);
+                break;
         }
 
-        var frame = _window.Render(host.Loop, name: "odd-" + odd.Replace(' ', '-'));
+        Frame frame;
+        try { frame = _window.Render(host.Loop, name: "odd-" + odd.Replace(' ', '-')); }
+        finally { ContentPaths.Override(null); }
 
         var p = cam.WorldToScreenPoint(good.transform.position);
         Assert.True(frame.DistanceTo((int)p.X, (int)p.Y, Marker) <= 3, $"{odd}: {frame.At((int)p.X, (int)p.Y)}");
+    }
+
+    /// <summary>A file that starts like a model and then is noise, in a content folder of its own; its name as a mesh would give it.</summary>
+    private static string Garbled(string extension, string magic)
+    {
+        var folder = Directory.CreateTempSubdirectory("partbots-odd-").FullName;
+        File.WriteAllText(Path.Combine(folder, "garbled" + extension), magic + new string('x', 40));
+        ContentPaths.Override(folder);
+        return "garbled";
     }
 
     /// <summary>A second camera over the first, drawing nothing of its own (Depth clear), set up oddly by the caller.</summary>
