@@ -33,6 +33,7 @@ public class OddInputTests
         var bad = new GameObject("Odd").AddComponent<MeshRenderer>();
         bad.transform.position = new Vector3(1f, 1f, 5f);
         bad.sharedMaterial = new Material(Color.white);
+        var scratch = Directory.CreateTempSubdirectory("partbots-odd-");
         switch (odd)
         {
             case "unknown mesh": bad.mesh = "Models/NoSuchThing"; break;
@@ -47,11 +48,15 @@ public class OddInputTests
                 Second(cam).nearClipPlane = 5f; break;
             case "zero viewport": Second(cam).rect = new Rect(0.5f, 0.5f, 0f, 0f); break;
             case "zero fov": Second(cam).fieldOfView = 0f; break;
-            case "garbled model file": bad.mesh = Garbled(".glb", "glTF"); break;
+            case "garbled model file":
+                File.WriteAllText(Path.Combine(scratch.FullName, "garbled.glb"), "glTF" + new string('x', 40));
+                ContentPaths.Override(scratch.FullName);
+                bad.mesh = "garbled";
+                break;
             case "garbled texture":
                 // A PNG signature and size, then nothing a decoder can use.
                 var png = new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, 0x49, 0x48, 0x44, 0x52, 0, 0, 0, 8, 0, 0, 0, 8, 1, 2, 3 };
-                var file = Path.Combine(Directory.CreateTempSubdirectory("partbots-odd-").FullName, "garbled.png");
+                var file = Path.Combine(scratch.FullName, "garbled.png");
                 File.WriteAllBytes(file, png);
                 bad.sharedMaterial!.mainTexture = Texture2D.Load(file);
                 break;
@@ -59,19 +64,14 @@ public class OddInputTests
 
         Frame frame;
         try { frame = _window.Render(host.Loop, name: "odd-" + odd.Replace(' ', '-')); }
-        finally { ContentPaths.Override(null); }
+        finally
+        {
+            ContentPaths.Override(null);
+            scratch.Delete(recursive: true);
+        }
 
         var p = cam.WorldToScreenPoint(good.transform.position);
         Assert.True(frame.DistanceTo((int)p.X, (int)p.Y, Marker) <= 3, $"{odd}: {frame.At((int)p.X, (int)p.Y)}");
-    }
-
-    /// <summary>A file that starts like a model and then is noise, in a content folder of its own; its name as a mesh would give it.</summary>
-    private static string Garbled(string extension, string magic)
-    {
-        var folder = Directory.CreateTempSubdirectory("partbots-odd-").FullName;
-        File.WriteAllText(Path.Combine(folder, "garbled" + extension), magic + new string('x', 40));
-        ContentPaths.Override(folder);
-        return "garbled";
     }
 
     /// <summary>A second camera over the first, drawing nothing of its own (Depth clear), set up oddly by the caller.</summary>
