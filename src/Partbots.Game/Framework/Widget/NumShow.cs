@@ -73,6 +73,8 @@ public class NumShow : Behaviour
         float current = from;
         while (current < to)
         {
+            // Past 2^24 a step of 1 no longer changes a float: the count would never arrive, so it jumps there.
+            if (current + step <= current) break;
             current += step;
             SetText(current);
             onNumUpdate?.Invoke(current);

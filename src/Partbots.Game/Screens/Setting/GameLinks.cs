@@ -32,8 +32,26 @@ public sealed class GameLinks
         }
     }
 
-    /// <summary>The review address with the store identifier put in for "{0}".</summary>
-    public string ReviewAddress => string.Format(reviewUrl, storeId);
+    /// <summary>
+    /// The review address with the store identifier put in for "{0}"; empty when the configured address is
+    /// missing (a null in the file) or is not a usable pattern, so the button opens nothing instead of failing.
+    /// </summary>
+    public string ReviewAddress
+    {
+        get
+        {
+            if (string.IsNullOrEmpty(reviewUrl)) return "";
+            try
+            {
+                return string.Format(reviewUrl, storeId);
+            }
+            catch (FormatException e)
+            {
+                GameDebug.LogError(ConfigPath + " reviewUrl: " + e.Message);
+                return "";
+            }
+        }
+    }
 
     public static void Open(string url)
     {

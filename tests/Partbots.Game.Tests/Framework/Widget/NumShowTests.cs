@@ -35,6 +35,18 @@ public sealed class NumShowTests : IDisposable
     }
 
     [Fact]
+    public void A_small_rise_on_a_number_too_big_to_count_by_one_arrives_and_stops_the_sound()
+    {
+        var loop = new RecordingLoop();
+        _num.audioPlay = loop;
+        _num.Init(1e8f, "", "", 0);
+        _num.num = 1e8f + 16f;
+        _host.Run(3);
+        Assert.Equal(1e8f + 16f, _shown[^1]);
+        Assert.Equal(new[] { "play", "stop" }, loop.Calls);
+    }
+
+    [Fact]
     public void A_lower_value_shows_on_the_first_step_and_the_same_value_does_nothing()
     {
         _num.Init(50f, "x", "!", 0);
