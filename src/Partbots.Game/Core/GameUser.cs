@@ -82,8 +82,17 @@ public class GameUser
         UpdateLocalData();
     }
 
+    /// <summary>
+    /// Sets the coins. A value that is not a finite number (a broken reward sum, an overflow) is refused: the save
+    /// file cannot hold it, and writing it would fail and leave the profile unsaved.
+    /// </summary>
     public void UpdateCoin(float coin, bool updateRemote)
     {
+        if (!float.IsFinite(coin))
+        {
+            GameDebug.LogError($"coin {coin} refused, keeping {m_Coin}");
+            return;
+        }
         GameDebug.Log($"金币由{m_Coin} 更新为：{coin}");
         m_Coin = coin;
         if (updateRemote) UpdateLocalData();
@@ -106,9 +115,12 @@ public class GameUser
         onUpdateDiamond?.Invoke(diamond);
     }
 
-    public void AddDiamond(int num) => UpdateDiamond(Math.Max(0, m_Diamond + num), false);
+    public void AddDiamond(int num) => UpdateDiamond(ClampDiamonds((long)m_Diamond + num), false);
 
-    public void ReduceDiamond(int num) => UpdateDiamond(Math.Max(0, m_Diamond - num), false);
+    public void ReduceDiamond(int num) => UpdateDiamond(ClampDiamonds((long)m_Diamond - num), false);
+
+    /// <summary>Summed wide, so a rise past the top stays at the top instead of wrapping round to nothing.</summary>
+    private static int ClampDiamonds(long diamonds) => (int)Math.Clamp(diamonds, 0L, int.MaxValue);
 
     public void UpdateLevel(int level)
     {

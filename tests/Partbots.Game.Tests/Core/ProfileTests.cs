@@ -42,6 +42,31 @@ public class ProfileTests : IDisposable
         Assert.Equal(new[] { 200f, 0f, 70f, 0f }, heard);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.MaxValue)]
+    public void A_coin_change_that_is_not_a_finite_number_is_refused_and_the_save_still_writes(float amount)
+    {
+        _user.AddCoin(float.MaxValue, true);
+        _user.AddCoin(amount, true);
+        Assert.Equal(float.MaxValue, _user.coin);
+        Assert.Equal(float.MaxValue, (float)Saved()["coin"]!);
+    }
+
+    [Fact]
+    public void Diamonds_stop_at_the_top_and_the_bottom_instead_of_wrapping_round()
+    {
+        _user.AddDiamond(int.MaxValue);
+        _user.AddDiamond(5);
+        Assert.Equal(int.MaxValue, _user.diamond);
+        _user.ReduceDiamond(int.MinValue);
+        Assert.Equal(int.MaxValue, _user.diamond);
+        _user.AddDiamond(int.MinValue);
+        _user.ReduceDiamond(int.MaxValue);
+        Assert.Equal(0, _user.diamond);
+    }
+
     [Fact]
     public void Only_operations_with_the_write_flag_or_a_lasting_change_write_the_file()
     {
