@@ -10,7 +10,22 @@ public sealed class LoadingCoverTests : IDisposable
 {
     private readonly GameWorld _world = new();
 
-    public void Dispose() => _world.Dispose();
+    public void Dispose()
+    {
+        ContentPaths.Override(null);
+        _world.Dispose();
+    }
+
+    [Fact]
+    public void Without_the_cover_scene_a_change_is_not_left_pending_so_later_changes_still_go()
+    {
+        var root = Path.Combine(_world.DataDir, "content");
+        Directory.CreateDirectory(Path.Combine(root, "Scenes"));
+        ContentPaths.Override(root);
+        LoadingSceneController.LoadScene("Preview");
+        _world.Host.Run(3);
+        Assert.False(LoadingSceneController.isLoading);
+    }
 
     private NormalSceneLoadingAnim Cover()
     {

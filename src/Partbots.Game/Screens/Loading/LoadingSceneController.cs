@@ -28,6 +28,13 @@ public class LoadingSceneController : Behaviour
     {
         if (isLoading) return;
         GameDebug.LogError("load scene:" + scene);
+        if (!SceneManager.Exists(LoadingSceneName))
+        {
+            // Waiting for a cover that never comes would refuse every later change: change without it.
+            GameDebug.LogError(LoadingSceneName + " not found: loading " + scene + " without the cover");
+            SceneManager.LoadScene(scene);
+            return;
+        }
         s_toLoadScene = scene;
         SceneManager.LoadScene(LoadingSceneName, LoadSceneMode.Additive);
     }
