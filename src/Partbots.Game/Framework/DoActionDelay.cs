@@ -26,9 +26,14 @@ public sealed class DoActionDelay : Behaviour
 
     public static void DelayAction(float time, Action? _action) => instance.DelayDoAction(time, _action);
 
-    /// <summary>Runs <paramref name="_action"/> once <paramref name="time"/> seconds of real time have passed; its exceptions are logged.</summary>
+    /// <summary>
+    /// Runs <paramref name="_action"/> once <paramref name="time"/> seconds of real time have passed; its exceptions
+    /// are logged. A delay that is not a number (a broken duration sum) runs at once: no time would ever reach it,
+    /// and whoever waits for the action would wait for ever.
+    /// </summary>
     public void DelayDoAction(float time, Action? _action)
     {
+        if (float.IsNaN(time)) time = 0f;
         (m_DelayActions ??= new()).Add(new DelayActionStruct(Time.realtimeSinceStartup, time, Guard(_action)));
     }
 

@@ -12,10 +12,11 @@ public class MainThreadTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Fact]
-    public void A_zero_delay_runs_at_the_next_frames_scan_and_a_failure_does_not_stop_the_rest()
+    public void A_zero_or_not_a_number_delay_runs_at_the_next_frames_scan_and_a_failure_does_not_stop_the_rest()
     {
         var ran = new List<string>();
         DoActionDelay.DelayAction(0, () => ran.Add("a"));
+        DoActionDelay.DelayAction(float.NaN, () => ran.Add("nan"));
         DoActionDelay.DelayAction(0, () => throw new InvalidOperationException("delay boom"));
         DoActionDelay.DelayAction(0, null);
         DoActionDelay.DelayAction(0, () =>
@@ -28,10 +29,10 @@ public class MainThreadTests : IDisposable
 
         _world.Host.Step();
 
-        Assert.Equal(new[] { "a", "b", "nested" }, ran);
+        Assert.Equal(new[] { "a", "nan", "b", "nested" }, ran);
         Assert.Contains(_world.Log.Errors, e => e.Contains("delay boom"));
         _world.Host.Run(3);
-        Assert.Equal(3, ran.Count);
+        Assert.Equal(4, ran.Count);
     }
 
     [Fact]
