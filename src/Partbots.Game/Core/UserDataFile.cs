@@ -5,7 +5,8 @@ namespace Partbots.Core;
 
 /// <summary>
 /// Reads and writes the save file. Writes replace the file atomically, so a crash mid-write leaves the last
-/// complete save. A file that does not decode is kept aside as "user_data.data.bad" and a new profile starts.
+/// complete save. A file that cannot be read or does not decode is kept aside as "user_data.data.bad" and a new
+/// profile starts.
 /// </summary>
 internal static class UserDataFile
 {
@@ -40,7 +41,8 @@ internal static class UserDataFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            GameDebug.LogError($"{Path.GetFileName(path)} could not be read, starting a new profile: {e.Message}");
+            // Kept aside like a file that does not decode, so the new profile's first write cannot replace it.
+            GameDebug.LogError($"{Path.GetFileName(path)} could not be read ({e.Message}); {KeepAside(path)}, starting a new profile");
             return null;
         }
         GameDebug.Log("read local data：" + text);

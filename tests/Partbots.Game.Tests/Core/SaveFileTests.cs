@@ -134,6 +134,20 @@ public class SaveFileTests : IDisposable
     }
 
     [Fact]
+    public void A_file_that_cannot_be_read_is_kept_aside_rather_than_written_over()
+    {
+        const string saved = "{ \"level\": 12, \"coin\": 300.0 }";
+        File.WriteAllText(_world.SavePath, saved);
+        MGameUser user;
+        using (File.Open(_world.SavePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None)) // another process holds it
+            user = Start();
+
+        Assert.Equal(1, user.level);
+        Assert.Equal(saved, File.ReadAllText(_world.SavePath + ".bad"));
+        Assert.Single(_world.Log.Errors, e => e.Contains("could not be read") && e.Contains("kept aside as user_data.data.bad"));
+    }
+
+    [Fact]
     public void The_newest_bad_copy_is_the_one_kept()
     {
         File.WriteAllText(_world.SavePath, "first bad");
