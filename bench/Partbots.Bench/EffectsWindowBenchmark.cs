@@ -22,17 +22,8 @@ public static class EffectsWindowBenchmark
     public static int Run(string[] args)
     {
         double seconds = args.Length > 0 && double.TryParse(args[0], out var s) ? s : 5.0;
-        Environment.SetEnvironmentVariable(Application.DataDirVariable, Path.Combine(Path.GetTempPath(), "partbots-bench"));
-        WindowHost window;
-        try
-        {
-            window = WindowHost.Open(new WindowOptions { TargetFrameRate = 0, ScreenshotKey = false, Resizable = false });
-        }
-        catch (WindowUnavailableException e)
-        {
-            Console.Error.WriteLine($"The effects benchmark needs a display: {e.Message} (run it under xvfb-run -a)");
-            return 2;
-        }
+        var window = BenchWindow.Open("effects");
+        if (window is null) return 2;
         using (window)
         using (var host = new HeadlessHost(540, 960))
         {
@@ -88,17 +79,12 @@ public static class EffectsWindowBenchmark
     {
         int frames = 0;
         double draw = 0;
-        var clock = Stopwatch.StartNew();
-        double last = 0;
-        while (clock.Elapsed.TotalSeconds < seconds)
+        double elapsed = BenchWindow.RunUnpaced(window, loop, seconds, t =>
         {
-            double now = clock.Elapsed.TotalSeconds;
-            window.Step(loop, Math.Max(now - last, 1e-4));
-            last = now;
             frames++;
-            draw += window.LastFrame.DrawMs;
-        }
-        return (frames, clock.Elapsed.TotalSeconds, draw);
+            draw += t.DrawMs;
+        });
+        return (frames, elapsed, draw);
     }
 
     /// <summary>Two camera passes on either side of the effects pass (order 100) that add up the time between them.</summary>

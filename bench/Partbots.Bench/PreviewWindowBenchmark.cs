@@ -28,17 +28,8 @@ public static class PreviewWindowBenchmark
         bool antialiasing = !args.Contains("--no-msaa");
         int captureAt = Array.IndexOf(args, "--capture");
         string? capture = captureAt >= 0 && captureAt + 1 < args.Length ? Path.GetFullPath(args[captureAt + 1]) : null;
-        Environment.SetEnvironmentVariable(Application.DataDirVariable, Path.Combine(Path.GetTempPath(), "partbots-bench"));
-        WindowHost window;
-        try
-        {
-            window = WindowHost.Open(new WindowOptions { TargetFrameRate = 0, ScreenshotKey = false, Resizable = false, Antialiasing = antialiasing });
-        }
-        catch (WindowUnavailableException e)
-        {
-            Console.Error.WriteLine($"The window benchmark needs a display: {e.Message} (run it under xvfb-run -a)");
-            return 2;
-        }
+        var window = BenchWindow.Open("window", antialiasing);
+        if (window is null) return 2;
         using (window)
         using (var host = new HeadlessHost(540, 960))
         {
@@ -80,20 +71,12 @@ public static class PreviewWindowBenchmark
     private static Sample Measure(WindowHost window, GameLoop loop, double seconds)
     {
         var sample = new Sample();
+        Action<FrameTimings> add = sample.Add; // made before counting, so the count is the frames' own
         var process = Process.GetCurrentProcess();
         var cpuBefore = process.TotalProcessorTime;
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         double threadCpuBefore = ThreadCpu.Milliseconds();
-        var clock = Stopwatch.StartNew();
-        double last = 0;
-        while (clock.Elapsed.TotalSeconds < seconds)
-        {
-            double now = clock.Elapsed.TotalSeconds;
-            window.Step(loop, Math.Max(now - last, 1e-4));
-            last = now;
-            sample.Add(window.LastFrame);
-        }
-        sample.Seconds = clock.Elapsed.TotalSeconds;
+        sample.Seconds = BenchWindow.RunUnpaced(window, loop, seconds, add);
         sample.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         sample.GameThreadCpu = ThreadCpu.Milliseconds() - threadCpuBefore;
         process.Refresh();

@@ -1,0 +1,42 @@
+using System.Diagnostics;
+using Partbots.Engine;
+using Partbots.Engine.Desktop;
+
+namespace Partbots.Bench;
+
+/// <summary>What the windowed benchmarks share: a real window of their own, and frames drawn unpaced on the real clock.</summary>
+public static class BenchWindow
+{
+    /// <summary>Opens an unpaced, fixed-size window with a scratch data folder; null (and one line) without a display.</summary>
+    /// <param name="antialiasing">Null keeps the window's own choice (PARTBOTS_MSAA).</param>
+    public static WindowHost? Open(string benchmark, bool? antialiasing = null)
+    {
+        Environment.SetEnvironmentVariable(Application.DataDirVariable, Path.Combine(Path.GetTempPath(), "partbots-bench"));
+        var options = new WindowOptions { TargetFrameRate = 0, ScreenshotKey = false, Resizable = false };
+        if (antialiasing is { } msaa) options = options with { Antialiasing = msaa };
+        try
+        {
+            return WindowHost.Open(options);
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine($"The {benchmark} benchmark needs a display: {e.Message} (run it under xvfb-run -a)");
+            return null;
+        }
+    }
+
+    /// <summary>Steps frames as fast as they come for <paramref name="seconds"/>; returns the seconds it took.</summary>
+    public static double RunUnpaced(WindowHost window, GameLoop loop, double seconds, Action<FrameTimings> eachFrame)
+    {
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        while (clock.Elapsed.TotalSeconds < seconds)
+        {
+            double now = clock.Elapsed.TotalSeconds;
+            window.Step(loop, Math.Max(now - last, 1e-4));
+            last = now;
+            eachFrame(window.LastFrame);
+        }
+        return clock.Elapsed.TotalSeconds;
+    }
+}
