@@ -19,7 +19,10 @@ public abstract partial class Behaviour : Component
 
     internal bool PendingStart { get; set; }
 
-    internal LifecycleHooks Hooks => LifecycleHooks.For(GetType());
+    private LifecycleHooks? _hooks;
+
+    // Looked up once per behaviour: contact messages ask for it on every step.
+    internal LifecycleHooks Hooks => _hooks ??= LifecycleHooks.For(GetType());
 
     public bool enabled
     {
