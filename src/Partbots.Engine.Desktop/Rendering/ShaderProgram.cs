@@ -39,7 +39,20 @@ internal sealed class ShaderProgram : IDisposable
         return loc;
     }
 
+    /// <summary>A shader's source with each <c>#include "file"</c> line replaced by that file (GLSL has no includes of its own).</summary>
     private static string Read(string file)
+    {
+        var lines = ReadResource(file).Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].Trim();
+            if (line.StartsWith("#include \"", StringComparison.Ordinal) && line.EndsWith('"'))
+                lines[i] = ReadResource(line["#include \"".Length..^1]);
+        }
+        return string.Join('\n', lines);
+    }
+
+    private static string ReadResource(string file)
     {
         using var stream = typeof(ShaderProgram).Assembly.GetManifestResourceStream("Shaders/" + file)
             ?? throw new InvalidOperationException($"shader source {file} is missing from the build");

@@ -42,14 +42,7 @@ float sunShadow()
     return mix(1.0, lit, shadowParams.x);
 }
 
-float fogFactor(float distance)
-{
-    int mode = int(fogParams.x + 0.5);
-    if (mode == 1) return clamp((fogParams.w - distance) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
-    if (mode == 2) return exp(-fogParams.y * distance);
-    if (mode == 3) { float d = fogParams.y * distance; return exp(-d * d); }
-    return 1.0;
-}
+#include "fog.glsl"
 
 void main()
 {
