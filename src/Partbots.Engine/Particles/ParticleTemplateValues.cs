@@ -9,10 +9,10 @@ namespace Partbots.Engine;
 /// </summary>
 internal static class ParticleTemplateValues
 {
-    public static void Register()
+    public static void Register(TemplateValueConverters converters)
     {
-        TemplateLoader.RegisterConverter(ReadCurve);
-        TemplateLoader.RegisterConverter(ReadGradient);
+        converters.Register(ReadCurve);
+        converters.Register(ReadGradient);
     }
 
     private static MinMaxCurve ReadCurve(JsonNode? node)

@@ -3,7 +3,7 @@ using System.Reflection;
 namespace Partbots.Engine;
 
 /// <summary>
-/// The assemblies that can hold engine types, loaders or components: the engine and every loaded assembly
+/// The assemblies that can hold components templates name: the engine and every loaded assembly
 /// that references it, in the order they appeared. The list only grows; consumers remember how far they read.
 /// </summary>
 internal static class EngineAssemblies
@@ -33,7 +33,7 @@ internal static class EngineAssemblies
 
     /// <summary>
     /// Loads, once per process, the game's own assemblies lying next to the executable that nothing has loaded
-    /// yet ("Partbots*.dll"), so their components and loaders are found before any of their types was touched.
+    /// yet ("Partbots*.dll"), so their components are found before any of their types was touched.
     /// True when that added an engine assembly.
     /// </summary>
     public static bool ProbeBaseDirectory()

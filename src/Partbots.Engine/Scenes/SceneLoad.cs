@@ -21,8 +21,11 @@ internal sealed class SceneLoad
     private int _total;
     private bool _built;
 
-    public SceneLoad(string name, string resourcePath, string file, LoadSceneMode mode, AsyncOperation operation)
+    private readonly TemplateReader _templates;
+
+    public SceneLoad(TemplateReader templates, string name, string resourcePath, string file, LoadSceneMode mode, AsyncOperation operation)
     {
+        _templates = templates;
         Name = name;
         ResourcePath = resourcePath;
         _file = file;
@@ -81,18 +84,18 @@ internal sealed class SceneLoad
 
     private bool Open()
     {
-        var source = TemplateLoader.SourceName(_file);
+        var source = TemplateReader.SourceName(_file);
         JsonObject? document;
         try
         {
-            document = TemplateLoader.ParseDocument(File.ReadAllText(_file), source);
+            document = TemplateReader.ParseDocument(File.ReadAllText(_file), source);
         }
         catch (IOException e)
         {
             Log.Error($"{source}: could not be read: {e.Message}");
             document = null;
         }
-        _builder = new TemplateBuilder(source, ResolveRef);
+        _builder = new TemplateBuilder(_templates.Context(source), ResolveRef);
         _objects = new JsonArray();
         if (document is null) return false;
 

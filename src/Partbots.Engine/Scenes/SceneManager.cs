@@ -153,7 +153,7 @@ public static class SceneManager
             return null;
         }
         var path = ResourcePath(sceneName);
-        return new SceneLoad(path[(path.LastIndexOf('/') + 1)..], path, file, mode, new AsyncOperation());
+        return new SceneLoad(ContentKinds.Templates, path[(path.LastIndexOf('/') + 1)..], path, file, mode, new AsyncOperation());
     }
 
     /// <summary>"Preview" and "Scenes/Preview" both name content/Scenes/Preview.json.</summary>

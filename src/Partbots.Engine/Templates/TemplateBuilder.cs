@@ -18,8 +18,13 @@ internal sealed class TemplateBuilder
 
     private readonly List<(object Target, JsonObject Fields, string Path, string? Skip)> _pending = new();
 
-    public TemplateBuilder(string source, Func<string, GameObject?> resolveRef) =>
-        Reader = new TemplateValueReader(source, resolveRef);
+    private readonly TemplateContext _context;
+
+    public TemplateBuilder(TemplateContext context, Func<string, GameObject?> resolveRef)
+    {
+        _context = context;
+        Reader = new TemplateValueReader(context, resolveRef);
+    }
 
     public TemplateValueReader Reader { get; }
 
@@ -81,12 +86,12 @@ internal sealed class TemplateBuilder
             return null;
         }
         var templatePath = v.GetValue<string>();
-        if (TemplateLoader.IsLoading(templatePath))
+        if (_context.IsLoading(templatePath))
         {
             Reader.Error(at, $"template \"{templatePath}\" includes itself");
             return null;
         }
-        var prefab = Resources.Load<GameObject>(templatePath);
+        var prefab = _context.Assets.Load(templatePath, typeof(GameObject)) as GameObject;
         if (prefab is null)
         {
             Reader.Error(at, $"template \"{templatePath}\" not found");

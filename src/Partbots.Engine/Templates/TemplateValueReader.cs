@@ -14,16 +14,17 @@ namespace Partbots.Engine;
 /// </summary>
 internal sealed class TemplateValueReader
 {
+    private readonly TemplateContext _context;
     private readonly Func<string, GameObject?>? _resolveRef;
 
-    public TemplateValueReader(string source, Func<string, GameObject?>? resolveRef)
+    public TemplateValueReader(TemplateContext context, Func<string, GameObject?>? resolveRef)
     {
-        Source = source;
+        _context = context;
         _resolveRef = resolveRef;
     }
 
     /// <summary>The file the JSON came from, as error lines name it.</summary>
-    public string Source { get; }
+    public string Source => _context.Source;
 
     public void Error(string path, string message) => Log.Error($"{Source}: {path}: {message}");
 
@@ -62,7 +63,7 @@ internal sealed class TemplateValueReader
 
     public object? Read(JsonNode? node, Type type, string path)
     {
-        if (TemplateLoader.ConverterFor(type) is { } convert)
+        if (_context.Converters.For(type) is { } convert)
         {
             if (node is JsonObject refObject && IsReference(refObject)) return ReadReference(refObject, type, path);
             try { return convert(node); }
@@ -127,10 +128,10 @@ internal sealed class TemplateValueReader
         return go.GetComponent(type) ?? throw new TemplateValueException(at, $"\"{target}\" has no {type.Name}");
     }
 
-    private static object LoadAsset(string target, Type type, string at)
+    private object LoadAsset(string target, Type type, string at)
     {
         var kind = type.IsInterface || type == typeof(object) ? typeof(EngineObject) : type;
-        var asset = TemplateLoader.InProgressPrefab(target, kind) ?? Resources.Load(target, kind);
+        var asset = _context.LoadAsset(target, kind);
         return asset ?? throw new TemplateValueException(at, $"{kind.Name} \"{target}\" not found");
     }
 
@@ -292,9 +293,9 @@ internal sealed class TemplateValueReader
         return existing;
     }
 
-    private static bool IsPlainObject(Type type, JsonObject node) =>
+    private bool IsPlainObject(Type type, JsonObject node) =>
         !IsReference(node)
-        && TemplateLoader.ConverterFor(type) is null
+        && _context.Converters.For(type) is null
         && Nullable.GetUnderlyingType(type) is null
         && !type.IsPrimitive && !type.IsEnum && !type.IsArray && !type.IsInterface && type != typeof(object)
         && type != typeof(string) && type != typeof(decimal)

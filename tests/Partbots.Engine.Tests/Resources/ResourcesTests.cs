@@ -2,8 +2,6 @@ using Partbots.Engine;
 using Partbots.Engine.Tests.ResourceLoading;
 using Partbots.Engine.Tests.Support;
 
-[assembly: AssetLoaderModule(typeof(KindAModule))]
-
 // Not "...Tests.Resources": a namespace of that name would hide the Resources class from every test.
 namespace Partbots.Engine.Tests.ResourceLoading;
 
@@ -16,15 +14,18 @@ public sealed class Exploding : Asset
 {
 }
 
-/// <summary>Registered only through the assembly attribute, so the tests see discovery working.</summary>
-internal sealed class KindAModule : IAssetLoaderModule
+/// <summary>A kind of the tests' own, registered at start the way the game registers one.</summary>
+internal static class KindALoader
 {
-    public void Register() =>
-        Resources.RegisterLoader(new[] { ".kinda", ".kinda2" }, path => new KindA { contents = File.ReadAllText(path) });
+    public static void Register() => Resources.RegisterLoader(new[] { ".kinda", ".kinda2" }, Read);
+
+    private static KindA Read(string path) => new() { contents = File.ReadAllText(path) };
 }
 
 public class ResourcesTests
 {
+    public ResourcesTests() => KindALoader.Register();
+
     [Theory]
     [InlineData("Text/both", "from txt")]          // .txt is tried before .json
     [InlineData("Text/场景", "only json 场")]       // non-Latin names; the byte-order mark is dropped
@@ -61,7 +62,7 @@ public class ResourcesTests
     }
 
     [Fact]
-    public void Loaders_from_an_assembly_module_are_found_without_registering_by_hand()
+    public void A_registered_kind_loads_by_its_extensions_in_order()
     {
         using var content = new FixtureContent();
         Assert.Equal("kind a", Resources.Load<KindA>("Text/sample")!.contents);
@@ -75,7 +76,7 @@ public class ResourcesTests
     {
         using var content = new FixtureContent();
         var before = Resources.Load<KindA>("Text/sample");
-        new KindAModule().Register();
+        KindALoader.Register();
         Assert.Same(before, Resources.Load<KindA>("Text/sample"));
 
         try
@@ -85,7 +86,7 @@ public class ResourcesTests
         }
         finally
         {
-            new KindAModule().Register();
+            KindALoader.Register();
         }
     }
 
