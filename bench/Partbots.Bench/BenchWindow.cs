@@ -25,6 +25,17 @@ public static class BenchWindow
         }
     }
 
+    /// <summary>Saves the picture of the next frame of <paramref name="loop"/> to <paramref name="path"/>.</summary>
+    public static void Capture(WindowHost window, GameLoop loop, string path)
+    {
+        var previous = GameLoop.Current;
+        GameLoop.Current = loop;
+        ScreenCapture.CaptureScreenshot(path);
+        GameLoop.Current = previous;
+        window.Step(loop, 1.0 / 60.0);
+        Console.WriteLine($"Saved {path}");
+    }
+
     /// <summary>Steps frames as fast as they come for <paramref name="seconds"/>; returns the seconds it took.</summary>
     public static double RunUnpaced(WindowHost window, GameLoop loop, double seconds, Action<FrameTimings> eachFrame)
     {

@@ -37,7 +37,7 @@ public static class PreviewWindowBenchmark
             AddProps(ExtraObjects);
             window.Attach(host.Loop);
             for (int i = 0; i < WarmupFrames; i++) window.Step(host.Loop, 1.0 / 60.0);
-            if (capture is not null) Capture(window, host.Loop, capture);
+            if (capture is not null) BenchWindow.Capture(window, host.Loop, capture);
             Report(Measure(window, host.Loop, seconds), window.Renderer.LastStats, antialiasing);
         }
         return 0;
@@ -56,16 +56,6 @@ public static class PreviewWindowBenchmark
             r.sharedMaterial = new Material(Color.ParseHex(Colours[i % Colours.Length]));
             go.AddComponent<Bobber>().Phase = random.NextSingle() * 6f;
         }
-    }
-
-    private static void Capture(WindowHost window, GameLoop loop, string path)
-    {
-        var previous = GameLoop.Current;
-        GameLoop.Current = loop;
-        ScreenCapture.CaptureScreenshot(path);
-        GameLoop.Current = previous;
-        window.Step(loop, 1.0 / 60.0);
-        Console.WriteLine($"Saved {path}");
     }
 
     private static Sample Measure(WindowHost window, GameLoop loop, double seconds)
