@@ -1,0 +1,94 @@
+using System.Numerics;
+
+namespace Partbots.Engine.Desktop;
+
+// Which renderers a camera sees, sorted into opaque batches and the see-through list.
+public sealed partial class SceneRenderer
+{
+    private static readonly Material DefaultMaterial = new(Color.white);
+
+    private readonly Vector4[] _planes = new Vector4[6];
+    private readonly Dictionary<BatchKey, DrawBatch> _batches = new();
+    private readonly List<DrawBatch> _activeBatches = new();
+    private readonly List<VisibleObject> _transparent = new();
+
+    /// <summary>Sorts the camera's visible renderers into opaque batches and the see-through list.</summary>
+    private void Collect(RenderWorld world, Camera camera, Matrix4x4 viewProjection)
+    {
+        foreach (var b in _activeBatches) b.Clear();
+        _activeBatches.Clear();
+        _transparent.Clear();
+        ExtractPlanes(viewProjection);
+        var cameraPos = camera.transform.position;
+        int mask = camera.cullingMask;
+        float pixelsPerUnit = PixelsPerUnit(camera);
+
+        var renderers = world.Renderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            if (renderers[i] is not MeshRenderer mr || (mask & (1 << mr.gameObject.layer)) == 0) continue;
+            var mesh = MeshOf(mr);
+            if (mesh is null) continue;
+            var gpu = _meshes.Get(mesh);
+            var model = mr.transform.localToWorldMatrix;
+            if (!InFrustum(gpu, model, out var centre, out float radius)) continue;
+            float distance = Vector3.Distance(centre, cameraPos);
+            float pixels = camera.orthographic ? radius * pixelsPerUnit : radius * pixelsPerUnit / MathF.Max(distance, 0.01f);
+            if (Coarse(mesh, pixels, SilhouetteErrorPixels) is { } far) gpu = _meshes.Get(far);
+            var material = mr.sharedMaterial ?? DefaultMaterial;
+            var instance = Instance(model, material.color);
+            _objects++;
+            if (material.shading is ShadingMode.Transparent or ShadingMode.Additive)
+            {
+                _transparent.Add(new VisibleObject(gpu, material, instance, Vector3.DistanceSquared(centre, cameraPos), mr.receiveShadows));
+                continue;
+            }
+            var texture = Textures.Get(material.mainTexture);
+            // Flat things have no far side for the ink hull, which would lie on the face itself and blacken it.
+            bool outline = material.outline && material.shading == ShadingMode.Toon && mesh.boundsExtents.Y > 1e-4f
+                && distance < OutlineDistance && pixels >= OutlineMinPixels && MinScale(model) > 1e-4f;
+            var key = new BatchKey(gpu.Id, texture.Id, TextureTransform(material), material.shading, material.emission, mr.receiveShadows, outline);
+            if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new DrawBatch(gpu, key);
+            if (batch.Count == 0) _activeBatches.Add(batch);
+            batch.Add(instance, Vector3.DistanceSquared(centre, cameraPos));
+        }
+    }
+
+    /// <summary>The six clip planes of a row-vector view-projection matrix, normalised, pointing inwards.</summary>
+    private void ExtractPlanes(Matrix4x4 m)
+    {
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        _planes[0] = c4 + c1;
+        _planes[1] = c4 - c1;
+        _planes[2] = c4 + c2;
+        _planes[3] = c4 - c2;
+        _planes[4] = c4 + c3;
+        _planes[5] = c4 - c3;
+        for (int i = 0; i < 6; i++)
+        {
+            var p = _planes[i];
+            float len = new Vector3(p.X, p.Y, p.Z).Length();
+            _planes[i] = len > 0 ? p / len : p;
+        }
+    }
+
+    private bool InFrustum(GpuMesh mesh, Matrix4x4 model, out Vector3 centre, out float radius)
+    {
+        centre = Vector3.Transform(mesh.Centre, model);
+        radius = mesh.Radius * MaxScale(model);
+        foreach (var p in _planes)
+            if (p.X * centre.X + p.Y * centre.Y + p.Z * centre.Z + p.W < -radius) return false;
+        return true;
+    }
+
+    private static float MinScale(Matrix4x4 m) => MathF.Sqrt(MathF.Min(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Min(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+
+    private static float MaxScale(Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Partbots.Engine.Desktop;
+
+// The ink line: each outlined batch again as a slightly grown hull of which only the far side shows.
+public sealed partial class SceneRenderer
+{
+    private const float OutlinePixels = 2.2f;
+    // Past this the ink line is under a pixel wide and mostly fogged; skipping it halves the far props' cost.
+    private const float OutlineDistance = 40f;
+    // Specks smaller than this (radius in pixels) would be mostly ink; they go without the line, which on a
+    // software renderer costs as much again as the speck itself.
+    private const float OutlineMinPixels = 6f;
+
+    private readonly ShaderProgram _outline = new("outline");
+    private readonly RlMaterial _outlineMaterial;
+
+    private void SetOutlineLighting(Vector3 viewPosition, Vector3 fogColor, Vector4 fog, Rect rect)
+    {
+        _outline.Set("viewPosition", viewPosition);
+        _outline.Set("fogColor", fogColor);
+        _outline.Set("fogParams", fog);
+        _outline.Set("outlineParams", new Vector3(OutlinePixels, rect.width, rect.height));
+    }
+
+    private void DrawOutlines()
+    {
+        // The hull's far side only: our back faces, which are OpenGL's front faces.
+        Rlgl.SetCullFace(GlSpace.CullOpenGlBack);
+        foreach (var batch in _activeBatches)
+            if (batch.Key.Outline) Draw(batch.Mesh, _outlineMaterial, batch.Instances);
+        Rlgl.SetCullFace(GlSpace.CullOpenGlFront);
+    }
+}
