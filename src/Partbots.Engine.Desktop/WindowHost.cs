@@ -14,7 +14,9 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibRenderBackend _backend = new();
     private readonly EffectsPass _effects = new();
     private readonly Stopwatch _clock = new();
+    private readonly WindowPlacement _placement = new();
     private int _appliedFrameRate = int.MinValue;
+    private bool _placed;
     private bool _disposed;
 
     private WindowHost(WindowOptions options)
@@ -38,6 +40,13 @@ public sealed class WindowHost : IDisposable
     public int Width => Raylib.GetRenderWidth();
 
     public int Height => Raylib.GetRenderHeight();
+
+    /// <summary>A borderless window over the whole monitor; F11 and Alt+Enter switch it too.</summary>
+    public bool Fullscreen
+    {
+        get => WindowPlacement.IsFullscreen;
+        set => _placement.SetFullscreen(value);
+    }
 
     /// <summary>True once the player closed the window.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -91,7 +100,17 @@ public sealed class WindowHost : IDisposable
     {
         loop.GetSystem<RenderWorld>().Backend = _backend;
         Canvases.Loop = loop;
+        Place(loop);
         UpdateScreen(loop);
+    }
+
+    /// <summary>The first game attached opens the window where the player left it (or as the options say).</summary>
+    private void Place(GameLoop loop)
+    {
+        if (_placed) return;
+        _placed = true;
+        if (_options.RemembersPlacement) _placement.Restore(loop.Prefs, _options.Fullscreen);
+        else if (_options.Fullscreen is bool fullscreen) _placement.SetFullscreen(fullscreen);
     }
 
     /// <summary>Runs frames on the real clock until the window is closed or the game quits, then shuts the game down.</summary>
@@ -120,6 +139,7 @@ public sealed class WindowHost : IDisposable
     {
         ApplyFrameRate();
         Canvases.Loop = loop;
+        _placement.Follow(_options.RemembersPlacement ? loop.Prefs : null);
         UpdateScreen(loop);
         RaylibInput.Read(loop.Input, loop.Screen.Height);
         loop.SetApplicationPaused(Raylib.IsWindowMinimized());

@@ -8,6 +8,12 @@ public sealed record WindowOptions
     public string Title { get; init; } = "Partbots";
     public bool Resizable { get; init; } = true;
 
+    /// <summary>True opens fullscreen, false in a window, null as the remembered placement says (else a window).</summary>
+    public bool? Fullscreen { get; init; }
+
+    /// <summary>Keeps the window's size, position and fullscreen state in the preferences and opens it so again.</summary>
+    public bool RemembersPlacement { get; init; }
+
     /// <summary>Opens the window unmapped (tests); it still draws and captures.</summary>
     public bool Hidden { get; init; }
 

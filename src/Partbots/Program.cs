@@ -1,3 +1,4 @@
+using Partbots.Core;
 using Partbots.Engine;
 using Partbots.Engine.Desktop;
 
@@ -5,7 +6,7 @@ namespace Partbots.App;
 
 /// <summary>
 /// Starts the game in its window: the first scene of the project settings (or the one named by
-/// <c>--scene NAME</c>), driven on the real clock until the window closes.
+/// <c>--scene NAME</c>), driven on the real clock until the window closes. <c>--help</c> lists the options.
 /// </summary>
 public static class Program
 {
@@ -14,22 +15,28 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (!TryParse(args, out var requestedScene, out var usage))
+        // Everything the command line asks is checked before a window opens.
+        var (options, error) = CommandLine.Parse(args);
+        if (options is null) return Refuse(error!);
+        var scenes = CommandLine.SceneNames();
+        if (options.Help)
         {
-            Console.Error.WriteLine(usage);
-            return 64;
+            Console.Write(CommandLine.Help(scenes));
+            return 0;
         }
+        if (options.Scene is { } scene && CommandLine.CheckScene(scene, scenes) is { } missing) return Refuse(missing);
+        if (options.DataDir is { } dataDir) Environment.SetEnvironmentVariable(Application.DataDirVariable, dataDir);
         TypeRegistry.RegisterAssembly(GameAssembly.Assembly);
 
         WindowHost host;
         try
         {
-            host = WindowHost.Open();
+            host = WindowHost.Open(new WindowOptions { Fullscreen = options.Fullscreen, RemembersPlacement = true });
         }
         catch (WindowUnavailableException e)
         {
             Console.Error.WriteLine($"Partbots cannot start: {e.Message}");
-            return 2;
+            return 1;
         }
 
         using (host)
@@ -38,23 +45,27 @@ public static class Program
             GameLoop.Current = loop;
             host.Attach(loop);
             DesktopAudio.Install(loop);
-            if (!LoadStartScene(loop, requestedScene)) return 1;
+            // The level the game opens on is the one being played, as when it is picked from the level list.
+            if (options.Level is int level) Game.s_CurLevel = level;
+            LoadStartScene(loop, options.Scene);
             host.Run(loop);
         }
         return 0;
     }
 
-    private static bool LoadStartScene(GameLoop loop, string? requested)
+    private static int Refuse(string reason)
+    {
+        Console.Error.WriteLine($"Partbots: {reason}");
+        Console.Error.WriteLine(CommandLine.UsageLine);
+        return CommandLine.UsageExitCode;
+    }
+
+    private static void LoadStartScene(GameLoop loop, string? requested)
     {
         if (requested is not null)
         {
-            if (SceneManager.Exists(requested))
-            {
-                SceneManager.LoadScene(requested);
-                return true;
-            }
-            Console.Error.WriteLine($"Partbots cannot start: there is no scene \"{requested}\" in {ContentPaths.Combine(SceneManager.SceneFolder)}");
-            return false;
+            SceneManager.LoadScene(requested);
+            return;
         }
         var first = loop.Settings.firstScene;
         bool ownScene = first.Length > 0 && SceneManager.Exists(first);
@@ -65,23 +76,9 @@ public static class Program
             Log.Info($"The first scene \"{first}\" has nothing to run yet; opening the {PreviewScene} scene");
             SceneManager.LoadScene(PreviewScene);
         }
-        return true;
     }
 
     /// <summary>True once the scene holds anything beyond bare transforms: the game's own start-up has arrived.</summary>
     private static bool HasBehaviour(Scene scene) =>
         scene.GetRootGameObjects().Any(root => root.GetComponentsInChildren<Component>(includeInactive: true).Any(c => c is not Transform));
-
-    private static bool TryParse(string[] args, out string? scene, out string usage)
-    {
-        scene = null;
-        usage = "usage: Partbots [--scene NAME]";
-        for (int i = 0; i < args.Length; i++)
-        {
-            if (args[i] == "--scene" && i + 1 < args.Length) scene = args[++i];
-            else if (args[i].StartsWith("--scene=", StringComparison.Ordinal)) scene = args[i]["--scene=".Length..];
-            else return false;
-        }
-        return scene is null || scene.Length > 0;
-    }
 }
