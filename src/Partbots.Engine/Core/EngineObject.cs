@@ -25,6 +25,14 @@ public abstract partial class EngineObject
 
     public static implicit operator bool(EngineObject? obj) => obj is not null && obj.IsAlive;
 
+    /// <summary>
+    /// Whether <paramref name="obj"/> is there to use: not null and, for an engine object, not destroyed. Guard
+    /// with this rather than <c>?.</c> or <c>!</c>, which see a destroyed object as a live one; it also takes
+    /// interfaces that engine objects implement, where <c>if (obj)</c> does not compile.
+    /// </summary>
+    public static bool Alive<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] T? obj) where T : class =>
+        obj is not null && (obj is not EngineObject e || e.IsAlive);
+
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {
         bool aDead = a is null || !a.IsAlive;

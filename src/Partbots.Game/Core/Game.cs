@@ -1,6 +1,5 @@
 using Partbots.Engine;
 using Partbots.Framework;
-using Partbots.Screens;
 
 namespace Partbots.Core;
 
@@ -21,7 +20,7 @@ public abstract class Game : Behaviour
 
     private GameSetting? m_GameSettting;
     private ViewControllerNav? m_RootViewControllerNav;
-    private NoticePanel? m_NoticePanel;
+    private INoticePanel? m_NoticePanel;
 
     public static Game Instance => _instance ? _instance! : Create<MGame>();
 
@@ -55,27 +54,27 @@ public abstract class Game : Behaviour
     }
 
     /// <summary>The shared notice panel, made under the root stack on first use; null when its template is missing.</summary>
-    public NoticePanel? noticePanel
+    public INoticePanel? noticePanel
     {
         get
         {
-            if (m_NoticePanel) return m_NoticePanel;
+            if (Alive(m_NoticePanel)) return m_NoticePanel;
             var template = ResourceManager.Load<GameObject>(ViewPath.NoticePanel);
             if (template is null) return null;
-            m_NoticePanel = Instantiate(template, rootNav.transform).GetComponent<NoticePanel>();
+            m_NoticePanel = Instantiate(template, rootNav.transform).GetComponent<INoticePanel>();
             GameDebug.LogError("New Notice Panel");
             return m_NoticePanel;
         }
     }
 
-    public NoticePanel? ShowNoticePanel(string content) => ShowNoticePanel(content, null);
+    public INoticePanel? ShowNoticePanel(string content) => ShowNoticePanel(content, null);
 
-    public NoticePanel? ShowNoticePanel(string content, Action? onConfirm) => ShowNotice(content, "", onConfirm, null);
+    public INoticePanel? ShowNoticePanel(string content, Action? onConfirm) => ShowNotice(content, "", onConfirm, null);
 
-    public NoticePanel? ShowNoticePanelWithTwoBtn(string content, Action? onConfirm, Action? onCancel) =>
+    public INoticePanel? ShowNoticePanelWithTwoBtn(string content, Action? onConfirm, Action? onCancel) =>
         ShowNotice(content, Localization.instance.GetValue("cancel"), onConfirm, onCancel);
 
-    private NoticePanel? ShowNotice(string content, string cancelText, Action? onConfirm, Action? onCancel)
+    private INoticePanel? ShowNotice(string content, string cancelText, Action? onConfirm, Action? onCancel)
     {
         GameDebug.LogShowy("content：" + content);
         var panel = noticePanel;
@@ -91,7 +90,7 @@ public abstract class Game : Behaviour
 
     public void HideMsg()
     {
-        if (m_NoticePanel) m_NoticePanel!.HideMsg();
+        if (Alive(m_NoticePanel)) m_NoticePanel.HideMsg();
     }
 
     public abstract BattleDataConfig? battleDataConfig { get; }

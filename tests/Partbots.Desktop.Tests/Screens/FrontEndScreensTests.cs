@@ -60,7 +60,7 @@ public sealed class FrontEndScreensTests : IDisposable
         string content = language == LanguageType.CN
             ? "需要钻头才能打破这面墙。\n去车库装一个吗？"
             : "Your robot needs a drill to break this wall.\nBuild one in the garage?";
-        var panel = Game.Instance.ShowNoticePanelWithTwoBtn(content, null, null)!;
+        var panel = (NoticePanel)Game.Instance.ShowNoticePanelWithTwoBtn(content, null, null)!;
         _host!.RunFor(0.6);
         var frame = _window.Render(_host.Loop, 2, language == LanguageType.EN ? "screens-notice" : "screens-notice-cn");
 

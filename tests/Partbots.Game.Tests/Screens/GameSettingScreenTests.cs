@@ -29,7 +29,7 @@ public sealed class GameSettingScreenTests : IDisposable
 
     private void Choose(LanguageType type) => Language(type).toggle!.isOn = true; // as the player's tap does
 
-    private bool NoticeShowing => _game.noticePanel is { isShowingNotice: true };
+    private bool NoticeShowing => _game.noticePanel is NoticePanel { isShowingNotice: true };
 
     [Fact]
     public void The_panel_shows_the_switches_and_the_language_in_use()
@@ -54,7 +54,7 @@ public sealed class GameSettingScreenTests : IDisposable
     {
         Choose(LanguageType.CN);
         Assert.True(NoticeShowing);
-        var notice = _game.noticePanel!;
+        var notice = (NoticePanel)_game.noticePanel!;
         Assert.Equal("Notice", notice.titleText!.text);
         Assert.Equal(Localization.instance.GetValue("setting_panel_restart_content"), notice.contentText!.text);
         Assert.Equal(("OK", "Cancel"), (notice.btnRightText!.text, notice.btnLeftText!.text));
@@ -70,7 +70,7 @@ public sealed class GameSettingScreenTests : IDisposable
     public void Confirming_stores_the_language_and_quits_for_the_restart()
     {
         Choose(LanguageType.TC);
-        _game.noticePanel!.OnClickConfirm();
+        ((NoticePanel)_game.noticePanel!).OnClickConfirm();
         Assert.Equal("TC", Prefs.GetString(Localization.LanguageType_Key));
         Assert.True(_world.Host.Loop.QuitRequested);
     }
@@ -160,7 +160,7 @@ public sealed class GameSettingScreenTests : IDisposable
         Tap(Language(LanguageType.CN));
         Assert.True(NoticeShowing);
         _world.Host.RunFor(0.4);
-        Tap(_game.noticePanel!.leftBtnGo!.transform);
+        Tap(((NoticePanel)_game.noticePanel!).leftBtnGo!.transform);
         Assert.False(NoticeShowing);
         Assert.Equal("EN", Prefs.GetString(Localization.LanguageType_Key));
         Assert.True(Language(LanguageType.EN).isOn);

@@ -26,7 +26,7 @@ public sealed class NoticePanelTests : IDisposable
     [Fact]
     public void A_notice_from_content_alone_has_the_news_title_and_one_confirm_button()
     {
-        var panel = _game.noticePanel!;
+        var panel = (NoticePanel)_game.noticePanel!;
         panel.Init(new NoticePanelData("Your robot is ready"));
         Settle();
         Assert.Equal("Notice", panel.titleText!.text);
@@ -46,8 +46,8 @@ public sealed class NoticePanelTests : IDisposable
     {
         var calls = new List<string>();
         var panel = twoButtons
-            ? _game.ShowNoticePanelWithTwoBtn("Quit?", () => calls.Add("confirm"), () => calls.Add("cancel"))!
-            : _game.ShowNoticePanel("Saved", () => calls.Add("confirm"))!;
+            ? (NoticePanel)_game.ShowNoticePanelWithTwoBtn("Quit?", () => calls.Add("confirm"), () => calls.Add("cancel"))!
+            : (NoticePanel)_game.ShowNoticePanel("Saved", () => calls.Add("confirm"))!;
         Settle();
         Assert.Equal("Tip", panel.titleText!.text);
         Assert.Equal("OK", panel.btnRightText!.text);
@@ -66,7 +66,7 @@ public sealed class NoticePanelTests : IDisposable
     public void A_message_has_no_buttons_and_shown_twice_does_not_restart_its_fade()
     {
         _game.ShowMsg("Loading the garage");
-        var panel = _game.noticePanel!;
+        var panel = (NoticePanel)_game.noticePanel!;
         Settle(0.1);
         Assert.True(panel.isShowingMsg);
         Assert.False(panel.isShowingNotice);
@@ -88,7 +88,7 @@ public sealed class NoticePanelTests : IDisposable
     [Fact]
     public void A_notice_opened_while_the_last_one_closes_stays_open()
     {
-        var panel = _game.ShowNoticePanel("First")!;
+        var panel = (NoticePanel)_game.ShowNoticePanel("First")!;
         Settle();
         panel.OnClickConfirm();
         Settle(0.1);
@@ -104,7 +104,7 @@ public sealed class NoticePanelTests : IDisposable
     public void Callbacks_added_later_run_after_the_ones_of_the_notice()
     {
         var calls = new List<string>();
-        var panel = _game.ShowNoticePanel("Hi", () => calls.Add("first"))!;
+        var panel = (NoticePanel)_game.ShowNoticePanel("Hi", () => calls.Add("first"))!;
         panel.AddOnClickCallBack(() => calls.Add("second"), null);
         panel.OnClickConfirm();
         Assert.Equal(new[] { "first", "second" }, calls);

@@ -9,7 +9,7 @@ namespace Partbots.Screens;
 /// a text and one or two buttons, or a short message without buttons. One panel is reused for every notice;
 /// a notice opened while the last one is still closing stays open.
 /// </summary>
-public class NoticePanel : PanelCommon
+public class NoticePanel : PanelCommon, INoticePanel
 {
     private const float MsgFadeTime = 0.02f;
     private const float DisappearSoundDelay = 0.18f;

@@ -1,7 +1,5 @@
 using Partbots.Engine;
-using Partbots.Framework;
-
-namespace Partbots.Screens;
+namespace Partbots.Framework;
 
 /// <summary>
 /// The player's three switches (sound effects, music, vibration), kept in the stored preferences, and the

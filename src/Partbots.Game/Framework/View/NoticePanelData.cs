@@ -1,6 +1,4 @@
-using Partbots.Framework;
-
-namespace Partbots.Screens;
+namespace Partbots.Framework;
 
 /// <summary>What a notice shows: a title, a text, one or two buttons with their callbacks, or a message without buttons.</summary>
 public class NoticePanelData
