@@ -47,6 +47,15 @@ public sealed class GameLoop
     internal SceneRegistry Scenes { get; }
     internal Destroyer Destroyer { get; } = new();
 
+    /// <summary>
+    /// The wall clock for work that runs off the frame loop (timer threads). The window keeps the system's; the
+    /// headless host gives one that moves with its frames.
+    /// </summary>
+    public TimeProvider RealTime { get; set; } = TimeProvider.System;
+
+    /// <summary>The values of every <see cref="LoopLocal{T}"/> in this loop.</summary>
+    internal System.Collections.Concurrent.ConcurrentDictionary<object, object> Locals { get; } = new();
+
     /// <summary>Opens addresses for <see cref="Application.OpenURL"/>; the headless host records them instead.</summary>
     public Action<Uri> UrlOpener { get; set; } = SystemBrowser.Open;
 

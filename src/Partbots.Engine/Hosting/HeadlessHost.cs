@@ -1,8 +1,9 @@
 namespace Partbots.Engine;
 
 /// <summary>
-/// Runs a game loop without a window: a fake clock advanced by exact steps, injected input, no rendering,
-/// no sound device. Tests and benchmarks boot scenes on it, and the whole game runs on it in-process.
+/// Runs a game loop without a window: a fake clock advanced by exact steps (the wall clock of timer threads
+/// included), injected input, no rendering, no sound device. Each host is a fresh game: what the game keeps
+/// lives with its loop. Tests and benchmarks boot scenes on it, and the whole game runs on it in-process.
 /// Disposing it shuts the loop down (OnApplicationQuit, preferences saved).
 /// </summary>
 public sealed class HeadlessHost : IDisposable
@@ -20,6 +21,7 @@ public sealed class HeadlessHost : IDisposable
         Loop.Screen.Width = screenWidth;
         Loop.Screen.Height = screenHeight;
         Loop.UrlOpener = _openedUrls.Add;
+        Loop.RealTime = new FrameTimeProvider(Loop.Clock);
         GameLoop.Current = Loop;
     }
 

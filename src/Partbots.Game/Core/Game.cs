@@ -16,20 +16,21 @@ public abstract class Game : Behaviour
 
     public static int minLevel = 1;
 
-    private static Game? _instance;
+    private static readonly LoopLocal<Game> _instance = new();
 
     private GameSetting? m_GameSettting;
     private ViewControllerNav? m_RootViewControllerNav;
     private INoticePanel? m_NoticePanel;
 
-    public static Game Instance => _instance ? _instance! : Create<MGame>();
+    /// <summary>The running game's facade, made on first use; each game loop has its own.</summary>
+    public static Game Instance => _instance.Value ?? Create<MGame>();
 
     /// <summary>Makes the facade on a new persistent object named "Game"; its creation sequence runs at once.</summary>
     internal static T Create<T>() where T : Game
     {
         var go = new GameObject("Game");
         var game = go.AddComponent<T>();
-        _instance = game;
+        _instance.Value = game;
         DontDestroyOnLoad(go);
         return game;
     }

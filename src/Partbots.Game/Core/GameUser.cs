@@ -23,11 +23,29 @@ public class GameUser
     protected List<int>? m_LevelStars;
     protected int m_MultiRewardLv;
 
-    public static event Action<float>? onUpdateCoin;
-    public static event Action<int>? onUpdateDiamond;
-#pragma warning disable CS0067 // Carried for the card screens of the framework; this game has none.
-    public static event Action<int>? onUpdateCard;
-#pragma warning restore CS0067
+    // The listeners belong to the running game, so a screen of an ended game is never told about the next one's coins.
+    private static readonly LoopLocal<Action<float>> s_OnUpdateCoin = new();
+    private static readonly LoopLocal<Action<int>> s_OnUpdateDiamond = new();
+    private static readonly LoopLocal<Action<int>> s_OnUpdateCard = new();
+
+    public static event Action<float>? onUpdateCoin
+    {
+        add => s_OnUpdateCoin.Value += value;
+        remove => s_OnUpdateCoin.Value -= value;
+    }
+
+    public static event Action<int>? onUpdateDiamond
+    {
+        add => s_OnUpdateDiamond.Value += value;
+        remove => s_OnUpdateDiamond.Value -= value;
+    }
+
+    /// <summary>Carried for the card screens of the framework; this game has none, so it is never raised.</summary>
+    public static event Action<int>? onUpdateCard
+    {
+        add => s_OnUpdateCard.Value += value;
+        remove => s_OnUpdateCard.Value -= value;
+    }
 
     /// <summary>The local clock that login days are counted by (tests move it).</summary>
     internal static Func<DateTime> Now = () => DateTime.Now;
@@ -96,7 +114,7 @@ public class GameUser
         GameDebug.Log($"金币由{m_Coin} 更新为：{coin}");
         m_Coin = coin;
         if (updateRemote) UpdateLocalData();
-        onUpdateCoin?.Invoke(coin);
+        s_OnUpdateCoin.Value?.Invoke(coin);
     }
 
     public void AddCoin(float num, bool updateData) => UpdateCoin(MathF.Max(0f, m_Coin + num), updateData);
@@ -112,7 +130,7 @@ public class GameUser
     {
         m_Diamond = diamond;
         UpdateLocalData();
-        onUpdateDiamond?.Invoke(diamond);
+        s_OnUpdateDiamond.Value?.Invoke(diamond);
     }
 
     public void AddDiamond(int num) => UpdateDiamond(ClampDiamonds((long)m_Diamond + num), false);

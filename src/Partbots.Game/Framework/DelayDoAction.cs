@@ -1,21 +1,28 @@
+using Partbots.Engine;
+
 namespace Partbots.Framework;
 
 /// <summary>
-/// Runs actions once after a delay on a background thread, timed by the wall clock. The worker thread exists only
+/// Runs actions once after a delay on a background thread, timed by the running game's wall clock
+/// (<see cref="GameLoop.RealTime"/>: the system's in play, one that moves with the frames headless). The worker thread exists only
 /// while something is pending; it scans every <see cref="Interval"/> milliseconds, so an action runs at most about
 /// one interval after it is due. Actions run on the worker thread: hand engine work on with <see cref="EngineThread.PostAction"/>.
 /// </summary>
 public sealed class DelayDoAction
 {
-    public static readonly DelayDoAction Instance = new();
+    private static readonly LoopLocal<DelayDoAction> s_Instance = new();
 
     private volatile bool m_Running;
     private int m_Interval = 100;
     private readonly AtomLock m_Lock = new();
     private readonly List<TimerAction> m_Tasks = new();
     private readonly List<TimerAction> m_TasksWaitToAdd = new();
+    private readonly TimeProvider m_Time;
 
-    internal DelayDoAction() { }
+    internal DelayDoAction(TimeProvider time) => m_Time = time;
+
+    /// <summary>The running game's timer.</summary>
+    public static DelayDoAction Instance => s_Instance.GetOrCreate(() => new DelayDoAction(GameLoop.Current.RealTime));
 
     /// <summary>Milliseconds the worker sleeps between scans.</summary>
     public int Interval
@@ -29,7 +36,7 @@ public sealed class DelayDoAction
     {
         if (action is null) throw new ArgumentException("ExTimer the action add can not be null");
         if (miniSeconds <= 0) throw new ArgumentException($"ExTimer the miniSeconds {miniSeconds} <= 0");
-        var task = new TimerAction(action, miniSeconds, DateTime.UtcNow.Ticks);
+        var task = new TimerAction(action, miniSeconds, m_Time.GetUtcNow().UtcTicks);
         m_Lock.Lock();
         try
         {
@@ -55,7 +62,7 @@ public sealed class DelayDoAction
     {
         while (TakeNewTasks())
         {
-            long now = DateTime.UtcNow.Ticks;
+            long now = m_Time.GetUtcNow().UtcTicks;
             for (int i = 0; i < m_Tasks.Count;)
             {
                 var task = m_Tasks[i];

@@ -4,25 +4,15 @@ namespace Partbots.Framework;
 
 /// <summary>
 /// Runs actions after a delay on the main thread, checked every frame against real time since start-up (so they
-/// run while the game is paused). The shared runner lives on the persistent object "DelayAction".
+/// run while the game is paused). The running game's shared runner lives on its persistent object "DelayAction".
 /// </summary>
 public sealed class DoActionDelay : Behaviour
 {
-    private static DoActionDelay? m_Instance;
+    private static readonly LoopLocal<DoActionDelay> m_Instance = new();
 
     private List<DelayActionStruct>? m_DelayActions = new();
 
-    public static DoActionDelay instance
-    {
-        get
-        {
-            if (m_Instance) return m_Instance!;
-            var go = new GameObject("DelayAction");
-            DontDestroyOnLoad(go);
-            m_Instance = go.AddComponent<DoActionDelay>();
-            return m_Instance;
-        }
-    }
+    public static DoActionDelay instance => PersistentSingleton.Get(m_Instance, "DelayAction");
 
     public static void DelayAction(float time, Action? _action) => instance.DelayDoAction(time, _action);
 

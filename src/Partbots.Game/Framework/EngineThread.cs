@@ -4,30 +4,22 @@ namespace Partbots.Framework;
 
 /// <summary>
 /// Hands work from any thread to the main thread: posted actions run at the next frame, in order, each guarded
-/// so one failure does not stop the others. Lives on the persistent object "EngineThread".
+/// so one failure does not stop the others. Each running game has one, on its persistent object "EngineThread".
 /// </summary>
 public sealed class EngineThread : Behaviour
 {
-    private static volatile EngineThread? _instance;
+    private static readonly LoopLocal<EngineThread> _instance = new();
 
     private readonly List<Action> actionList = new();
     private readonly List<Action> runList = new();
     private readonly AtomLock m_Lock = new();
 
     /// <summary>Creates the dispatcher if there is none; call it on the main thread before other threads post.</summary>
-    public static void Init()
-    {
-        if (_instance) return;
-        var go = new GameObject("EngineThread");
-        DontDestroyOnLoad(go);
-        _instance = go.AddComponent<EngineThread>();
-    }
+    public static void Init() => Dispatcher();
 
-    public static void PostAction(Action? action)
-    {
-        if (_instance is null) Init();
-        _instance!.AddAction(action);
-    }
+    public static void PostAction(Action? action) => Dispatcher().AddAction(action);
+
+    private static EngineThread Dispatcher() => PersistentSingleton.Get(_instance, "EngineThread");
 
     public void AddAction(Action? action)
     {

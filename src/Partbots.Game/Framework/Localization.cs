@@ -5,28 +5,26 @@ namespace Partbots.Framework;
 
 /// <summary>
 /// The localised texts of the current language, loaded once per run from "Data/Shared/Localization/{CN,EN,TC}"
-/// (a JSON object of key → text). A language chosen in the settings applies from the next launch.
+/// (a JSON object of key → text), kept by the running game. A language chosen in the settings applies from the next launch.
 /// </summary>
 public sealed class Localization
 {
     public const string localizationDataDir = "Data/Shared/Localization";
     public const string LanguageType_Key = "LanguageType_Key";
 
-    private static Localization? _instance;
+    private static readonly LoopLocal<Localization> _instance = new();
 
     private readonly Dictionary<string, string> m_Dict = new();
 
     private Localization() { }
 
-    public static Localization instance
+    public static Localization instance => _instance.GetOrCreate(Loaded);
+
+    private static Localization Loaded()
     {
-        get
-        {
-            if (_instance is not null) return _instance;
-            _instance = new Localization();
-            _instance.LoadData();
-            return _instance;
-        }
+        var texts = new Localization();
+        texts.LoadData();
+        return texts;
     }
 
     /// <summary>The stored choice when it names a language exactly, else the desktop's language.</summary>
@@ -64,7 +62,7 @@ public sealed class Localization
     }
 
     /// <summary>Forgets the loaded texts, so the next use loads the current language again.</summary>
-    internal static void Reset() => _instance = null;
+    internal static void Reset() => _instance.Value = null;
 
     private void LoadData()
     {

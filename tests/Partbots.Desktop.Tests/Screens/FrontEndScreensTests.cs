@@ -16,13 +16,7 @@ public sealed class FrontEndScreensTests : IDisposable
 
     public FrontEndScreensTests(WindowFixture window) => _window = window;
 
-    public void Dispose()
-    {
-        foreach (var name in new[] { "Game", "EngineThread", "DelayAction", "AudioController", "UICamera", "DisplayControllerRoot" })
-            while (GameObject.Find(name) is { } go) EngineObject.DestroyImmediate(go);
-        Localization.Reset();
-        _host?.Dispose();
-    }
+    public void Dispose() => _host?.Dispose();
 
     /// <summary>The game booted in <paramref name="language"/> with the sample home screen on the root stack.</summary>
     private ViewControllerNav Boot(LanguageType language)
@@ -30,7 +24,6 @@ public sealed class FrontEndScreensTests : IDisposable
         _window.RequireWindow();
         _host = new HeadlessHost(WindowFixture.Width, WindowFixture.Height);
         Localization.language = language;
-        Localization.Reset();
         AudioSystem.Current.Backend = new NullAudioBackend();
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.clearFlags = CameraClearFlags.SolidColor;

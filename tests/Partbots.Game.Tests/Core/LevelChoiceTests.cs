@@ -195,7 +195,7 @@ public class LevelChoiceTests : IDisposable
     [Fact]
     public void Without_its_level_configuration_the_game_still_starts_with_the_defaults()
     {
-        _world.EndRun();
+        _world.Restart();
         using var empty = new Engine.Tests.Support.TempDataDir();
         ContentPaths.Override(empty.Path);
         Resources.UnloadUnusedAssets();

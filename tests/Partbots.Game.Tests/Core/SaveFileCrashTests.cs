@@ -24,7 +24,7 @@ public class SaveFileCrashTests : IDisposable
 
         for (int cut = 0; cut <= newBytes.Length; cut++)
         {
-            _world.EndRun();
+            _world.Restart();
             File.WriteAllBytes(_world.SavePath, oldBytes);
             File.WriteAllBytes(temp, newBytes[..cut]);
 
@@ -34,7 +34,7 @@ public class SaveFileCrashTests : IDisposable
         }
         Assert.False(File.Exists(_world.SavePath + ".bad"));
 
-        _world.EndRun();
+        _world.Restart();
         File.Move(temp, _world.SavePath, overwrite: true);
         var finished = _world.Boot().MUser!;
         Assert.Equal((5, 300f), (finished.level, finished.coin));
@@ -53,7 +53,7 @@ public class SaveFileCrashTests : IDisposable
 
         for (int i = 0; i < 3000; i++)
         {
-            _world.EndRun();
+            _world.Restart();
             var mutated = Mutate(valid, random);
             File.WriteAllText(_world.SavePath, mutated);
 

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Partbots.Engine;
 using Partbots.Framework;
 
 namespace Partbots.Game.Tests.Framework;
@@ -13,6 +14,7 @@ public sealed class AsyncHttpRequestTests : IDisposable
     private readonly string m_Root;
     private readonly ConcurrentQueue<(string Method, string Body, string? Header, string? ContentType)> m_Received = new();
     private readonly ManualResetEventSlim m_LateAnswerSent = new();
+    private readonly TaskCompletionSource m_Stopping = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public AsyncHttpRequestTests()
     {
@@ -25,6 +27,7 @@ public sealed class AsyncHttpRequestTests : IDisposable
 
     public void Dispose()
     {
+        m_Stopping.TrySetResult();
         m_Server.Stop();
         m_Server.Close();
     }
@@ -64,6 +67,7 @@ public sealed class AsyncHttpRequestTests : IDisposable
         };
         if (path == "/missing") status = 404;
         if (path == "/slow") await Task.Delay(1200);
+        if (path == "/never") await m_Stopping.Task;
         var bytes = Encoding.UTF8.GetBytes(text);
         context.Response.StatusCode = status;
         context.Response.ContentType = "text/plain; charset=utf-8";
@@ -148,6 +152,22 @@ public sealed class AsyncHttpRequestTests : IDisposable
         Assert.Equal(new[] { ((string?)"504 Gateway Timeout", (string?)null, false) }, calls);
         Assert.Equal("504 Gateway Timeout", request.error);
         Assert.Null(request.response);
+    }
+
+    [Fact]
+    public void In_a_headless_game_the_time_out_counts_the_games_seconds_not_the_wall_clocks()
+    {
+        using var host = new HeadlessHost();
+        using var ended = new ManualResetEventSlim();
+        var request = new AsyncHttpRequest(m_Root + "never") { onResponse = _ => ended.Set() };
+
+        request.GET();
+        host.RunFor(9.5);
+        Assert.False(ended.Wait(400), "ended before ten seconds of the game's time");
+        host.RunFor(0.6);
+
+        Assert.True(ended.Wait(5000), "ten seconds of the game's time went by without the time-out");
+        Assert.Equal("504 Gateway Timeout", request.error);
     }
 
     [Fact]

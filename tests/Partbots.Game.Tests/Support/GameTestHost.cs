@@ -1,13 +1,8 @@
 using Partbots.Engine;
-using Partbots.Framework;
 
 namespace Partbots.Game.Tests.Support;
 
-/// <summary>
-/// A headless host for framework tests. The framework's singletons (the shared delayed-action runner, the audio
-/// controller) live on persistent objects of the loop that made them; they are destroyed with the host so the
-/// next test's loop makes its own instead of holding one whose loop no longer runs.
-/// </summary>
+/// <summary>A headless host for framework tests: each is a fresh game, with its own framework singletons.</summary>
 public sealed class GameTestHost : IDisposable
 {
     public GameTestHost(int screenWidth = 540, int screenHeight = 960) => Host = new HeadlessHost(screenWidth, screenHeight);
@@ -20,10 +15,5 @@ public sealed class GameTestHost : IDisposable
 
     public void RunFor(double seconds, double frameTime = HeadlessHost.DefaultFrameTime) => Host.RunFor(seconds, frameTime);
 
-    public void Dispose()
-    {
-        AudioController.Release();
-        EngineObject.DestroyImmediate(DoActionDelay.instance.gameObject);
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 }

@@ -1,14 +1,10 @@
 using Partbots.Core;
 using Partbots.Engine;
 using Partbots.Engine.Tests.Support;
-using Partbots.Framework;
 
 namespace Partbots.Game.Tests.Support;
 
-/// <summary>
-/// A headless loop with its own data folder and log capture; on dispose it takes down the game's persistent
-/// singletons so the next test boots them afresh.
-/// </summary>
+/// <summary>A headless game with its own data folder and log capture.</summary>
 public sealed class GameWorld : IDisposable
 {
     private readonly TempDataDir _data = new();
@@ -32,30 +28,18 @@ public sealed class GameWorld : IDisposable
     /// <summary>Boots the facade the way the game does; the recording subclass only records the battle entry.</summary>
     public RecordingGame Boot() => global::Partbots.Core.Game.Create<RecordingGame>();
 
-    /// <summary>Ends a run and starts the next one on the same data folder (preferences saved, singletons gone).</summary>
+    /// <summary>Ends a run and starts the next one on the same data folder: preferences saved, a fresh game.</summary>
     public void Restart()
     {
-        KillSingletons();
         Host.Dispose();
         Host = new HeadlessHost();
     }
 
-    /// <summary>Takes down the facade and the framework singletons, keeping the loop and its preferences.</summary>
-    public void EndRun() => KillSingletons();
-
     public void Dispose()
     {
-        KillSingletons();
         Log.Dispose();
         Host.Dispose();
         GameUser.Now = () => DateTime.Now;
         _data.Dispose();
-    }
-
-    private static void KillSingletons()
-    {
-        foreach (var name in new[] { "Game", "EngineThread", "DelayAction", "DisplayControllerRoot", "UICamera", "UIFXCamera" })
-            while (GameObject.Find(name) is { } go) EngineObject.DestroyImmediate(go);
-        Localization.Reset();
     }
 }

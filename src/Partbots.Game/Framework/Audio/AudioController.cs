@@ -10,7 +10,7 @@ namespace Partbots.Framework;
 /// </summary>
 public class AudioController : Behaviour, IAudioSetting
 {
-    private static AudioController? _instance;
+    private static readonly LoopLocal<AudioController> _instance = new();
 
     public bool MusicOn = true;
     public bool SoundOn = true;
@@ -18,26 +18,15 @@ public class AudioController : Behaviour, IAudioSetting
     public readonly List<AudioSource> activeList = new();
     public AudioSource? musicSource;
 
-    public static AudioController instance
-    {
-        get
-        {
-            if (!_instance)
-            {
-                var go = new GameObject("AudioController");
-                DontDestroyOnLoad(go);
-                _instance = go.AddComponent<AudioController>();
-            }
-            return _instance!;
-        }
-    }
+    /// <summary>The running game's controller, on its persistent object "AudioController".</summary>
+    public static AudioController instance => PersistentSingleton.Get(_instance, "AudioController");
 
-    public static bool isInstanceNull => !_instance;
+    public static bool isInstanceNull => _instance.Value is null;
 
     public static void Release()
     {
-        if (_instance) DestroyImmediate(_instance!.gameObject);
-        _instance = null;
+        if (_instance.Value is { } controller) DestroyImmediate(controller.gameObject);
+        _instance.Value = null;
     }
 
     protected override void Awake()

@@ -18,8 +18,9 @@ public class PanelCommon : Behaviour
     private const string UILayerName = "UI";
     private const float LandscapeAspect = 1.7777778f;
 
-    private static Camera? s_UICam;
-    private static Camera? s_UIFXCam;
+    // The running game's shared UI cameras.
+    private static readonly LoopLocal<Camera> s_UICam = new();
+    private static readonly LoopLocal<Camera> s_UIFXCam = new();
 
     public Camera? secondLayerUICam;
     public Canvas? m_UICanvas;
@@ -43,22 +44,14 @@ public class PanelCommon : Behaviour
 
     public static Camera uiCamera
     {
-        get
-        {
-            if (!s_UICam) s_UICam = NewDefaultUICam();
-            return s_UICam!;
-        }
-        set => s_UICam = value;
+        get => s_UICam.GetOrCreate(NewDefaultUICam);
+        set => s_UICam.Value = value;
     }
 
     public static Camera uiFXCamera
     {
-        get
-        {
-            if (!s_UIFXCam) s_UIFXCam = NewDefaultUIFXCam();
-            return s_UIFXCam!;
-        }
-        set => s_UIFXCam = value;
+        get => s_UIFXCam.GetOrCreate(NewDefaultUIFXCam);
+        set => s_UIFXCam.Value = value;
     }
 
     public static int defaultUIWidth => 1080;

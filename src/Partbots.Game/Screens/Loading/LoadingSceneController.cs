@@ -12,17 +12,18 @@ public class LoadingSceneController : Behaviour
 {
     public const string LoadingSceneName = "LoadingScene";
 
-    private static LoadingSceneController? _instance;
-    private static string? s_toLoadScene;
+    // The running game's cover and the scene it is to load.
+    private static readonly LoopLocal<LoadingSceneController> _instance = new();
+    private static readonly LoopLocal<string> s_toLoadScene = new();
 
     private AsyncOperation? m_Load;
     private string? m_Loading;
     public NormalSceneLoadingAnim? anim;
 
-    public static LoadingSceneController? instance => _instance ? _instance : null;
+    public static LoadingSceneController? instance => _instance.Value;
 
     /// <summary>Whether a scene change is under way (from the call until the cover has gone).</summary>
-    public static bool isLoading => instance is not null || s_toLoadScene is not null;
+    public static bool isLoading => instance is not null || s_toLoadScene.Value is not null;
 
     public static void LoadScene(string scene)
     {
@@ -35,11 +36,11 @@ public class LoadingSceneController : Behaviour
             SceneManager.LoadScene(scene);
             return;
         }
-        s_toLoadScene = scene;
+        s_toLoadScene.Value = scene;
         SceneManager.LoadScene(LoadingSceneName, LoadSceneMode.Additive);
     }
 
-    protected override void Awake() => _instance = this;
+    protected override void Awake() => _instance.Value = this;
 
     protected override void Start()
     {
@@ -54,8 +55,8 @@ public class LoadingSceneController : Behaviour
     /// </summary>
     private void StartLoad()
     {
-        m_Loading = s_toLoadScene;
-        s_toLoadScene = null;
+        m_Loading = s_toLoadScene.Value;
+        s_toLoadScene.Value = null;
         m_Load = m_Loading is null ? null : SceneManager.LoadSceneAsync(m_Loading, LoadSceneMode.Additive);
         if (m_Load is null) Uncover();
     }
@@ -97,6 +98,6 @@ public class LoadingSceneController : Behaviour
 
     protected override void OnDestroy()
     {
-        if (_instance == this) _instance = null;
+        if (_instance.Value == this) _instance.Value = null;
     }
 }

@@ -1,0 +1,20 @@
+namespace Partbots.Engine;
+
+/// <summary>
+/// The one component of its kind on a persistent object of its own, made on first use in each loop: the way
+/// the game keeps its managers (the delayed-action runner, the main-thread dispatcher, the audio controller).
+/// </summary>
+public static class PersistentSingleton
+{
+    /// <summary>
+    /// The current loop's <typeparamref name="T"/>; on first use (or once destroyed) a new object named
+    /// <paramref name="objectName"/>, kept across scene changes, is made to carry one.
+    /// </summary>
+    public static T Get<T>(LoopLocal<T> slot, string objectName) where T : Component =>
+        slot.GetOrCreate(() =>
+        {
+            var go = new GameObject(objectName);
+            EngineObject.DontDestroyOnLoad(go);
+            return go.AddComponent<T>();
+        });
+}
