@@ -28,10 +28,7 @@ public static class BenchWindow
     /// <summary>Saves the picture of the next frame of <paramref name="loop"/> to <paramref name="path"/>.</summary>
     public static void Capture(WindowHost window, GameLoop loop, string path)
     {
-        var previous = GameLoop.Current;
-        GameLoop.Current = loop;
-        ScreenCapture.CaptureScreenshot(path);
-        GameLoop.Current = previous;
+        using (new GameLoopScope(loop)) ScreenCapture.CaptureScreenshot(path);
         window.Step(loop, 1.0 / 60.0);
         Console.WriteLine($"Saved {path}");
     }

@@ -143,7 +143,8 @@ public sealed class WindowHost : IDisposable
         UpdateScreen(loop);
         RaylibInput.Read(loop.Input, loop.Screen.Height);
         loop.SetApplicationPaused(Raylib.IsWindowMinimized());
-        if (_options.ScreenshotKey && Raylib.IsKeyPressed(KeyboardKey.S)) CaptureWith(loop, () => ScreenshotTool.Capture());
+        if (_options.ScreenshotKey && Raylib.IsKeyPressed(KeyboardKey.S))
+            using (new GameLoopScope(loop)) ScreenshotTool.Capture();
 
         long start = Stopwatch.GetTimestamp();
         loop.Frame(deltaTime);
@@ -155,14 +156,6 @@ public sealed class WindowHost : IDisposable
         Raylib.EndDrawing();
         long shown = Stopwatch.GetTimestamp();
         LastFrame = new FrameTimings(Ms(updated - start), Ms(drawn - updated), Ms(shown - start));
-    }
-
-    private static void CaptureWith(GameLoop loop, Action capture)
-    {
-        var previous = GameLoop.Current;
-        GameLoop.Current = loop;
-        try { capture(); }
-        finally { GameLoop.Current = previous; }
     }
 
     private void UpdateScreen(GameLoop loop)

@@ -57,7 +57,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
         if (_sounds.TryGetValue(clip, out var held) && held.Version == clip.Version) return held.Sound;
         if (held.Sound.FrameCount > 0) Raylib.UnloadSound(held.Sound);
         Sound sound;
-        fixed (float* samples = clip.Data)
+        fixed (float* samples = clip.Samples)
         {
             var wave = new Wave
             {

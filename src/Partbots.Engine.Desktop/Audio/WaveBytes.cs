@@ -8,7 +8,7 @@ internal static class WaveBytes
 {
     public static byte[] Encode(AudioClip clip)
     {
-        var samples = clip.Data;
+        var samples = clip.Samples;
         int dataBytes = samples.Length * 2;
         var file = new byte[44 + dataBytes];
         var span = file.AsSpan();

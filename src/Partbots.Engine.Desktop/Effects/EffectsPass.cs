@@ -22,6 +22,7 @@ public sealed class EffectsPass : ICameraPass, IDisposable
     private RlTexture _trailStrip;
     private float[] _depths = new float[256];
     private int[] _order = new int[256];
+    private Particle[] _particles = new Particle[256];
     private Vector3 _cameraPosition;
     private Vector3 _cameraForward;
     private Vector3 _cameraRight;
@@ -75,13 +76,13 @@ public sealed class EffectsPass : ICameraPass, IDisposable
 
     private void DrawSystem(ParticleSystem ps)
     {
-        var particles = ps.Particles;
+        EnsureScratch(ps.particleCount);
+        var particles = _particles.AsSpan(0, ps.GetParticles(_particles));
         bool local = ps.main.simulationSpace == ParticleSystemSimulationSpace.Local;
         var toWorld = local ? ps.transform.localToWorldMatrix : Matrix4x4.Identity;
         var texture = _textures![(int)ps.rendering.texture];
         var look = ps.rendering;
         int n = particles.Length;
-        EnsureScratch(n);
         for (int i = 0; i < n; i++)
         {
             _order[i] = i;
@@ -231,6 +232,7 @@ public sealed class EffectsPass : ICameraPass, IDisposable
         int size = Math.Max(n, _depths.Length * 2);
         _depths = new float[size];
         _order = new int[size];
+        _particles = new Particle[size];
     }
 
     private void EnsureTextures()

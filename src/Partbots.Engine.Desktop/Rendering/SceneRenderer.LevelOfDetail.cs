@@ -45,5 +45,5 @@ public sealed partial class SceneRenderer
     }
 
     // Apart from the lookup above: a lambda there would allocate its closure on every call, found or not.
-    private static Mesh[] BuildCoarseCopies(PrimitiveType type) => Array.ConvertAll(CoarseSegments, n => PrimitiveMeshes.Build(type, n));
+    private static Mesh[] BuildCoarseCopies(PrimitiveType type) => Array.ConvertAll(CoarseSegments, n => Mesh.CreatePrimitive(type, n));
 }

@@ -51,9 +51,7 @@ public sealed class CanvasRenderer : ICameraPass, IScreenOverlayPass, IDisposabl
     private void DrawBatches(Camera? camera, (int X, int Y, int W, int H) viewport, bool restoreScissor)
     {
         if (Loop?.FindSystem<UISystem>() is not { } ui) return;
-        var previous = GameLoop.Current;
-        GameLoop.Current = Loop;
-        try
+        using (new GameLoopScope(Loop))
         {
             ui.UpdateLayout();
             ui.GetSortedBatches(_batches);
@@ -71,10 +69,6 @@ public sealed class CanvasRenderer : ICameraPass, IScreenOverlayPass, IDisposabl
                 Rlgl.DrawRenderBatchActive();
                 Rlgl.Scissor(viewport.X, viewport.Y, viewport.W, viewport.H);
             }
-        }
-        finally
-        {
-            GameLoop.Current = previous;
         }
     }
 

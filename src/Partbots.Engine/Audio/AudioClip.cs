@@ -31,13 +31,13 @@ public sealed class AudioClip : Asset
     /// <summary>Seconds at pitch 1.</summary>
     public float length => (float)LengthSeconds;
 
-    internal double LengthSeconds => (double)samples / frequency;
+    public double LengthSeconds => (double)samples / frequency;
 
-    /// <summary>The interleaved samples; backends read them, nothing outside the clip writes them.</summary>
-    internal float[] Data => _data;
+    /// <summary>The interleaved samples, read-only: what a backend uploads to the sound device.</summary>
+    public ReadOnlySpan<float> Samples => _data;
 
     /// <summary>Bumped by every <see cref="SetData"/>, so a backend knows its converted copy is stale.</summary>
-    internal int Version { get; private set; }
+    public int Version { get; private set; }
 
     /// <summary>A silent clip of <paramref name="lengthSamples"/> frames.</summary>
     public static AudioClip Create(string name, int lengthSamples, int channels, int frequency)

@@ -60,10 +60,13 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>The live particles, in no particular order; positions in the simulation space.</summary>
     internal ReadOnlySpan<Particle> Particles => _particles.AsSpan(0, _count);
 
-    public int GetParticles(Particle[] buffer)
+    public int GetParticles(Particle[] buffer) => GetParticles(buffer.AsSpan());
+
+    /// <summary>Copies the live particles into <paramref name="buffer"/>; returns how many it holds.</summary>
+    public int GetParticles(Span<Particle> buffer)
     {
         int n = Math.Min(buffer.Length, _count);
-        Array.Copy(_particles, buffer, n);
+        _particles.AsSpan(0, n).CopyTo(buffer);
         return n;
     }
 

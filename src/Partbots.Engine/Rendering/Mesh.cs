@@ -46,6 +46,17 @@ public sealed class Mesh : EngineObject
         }
     }
 
+    /// <summary>
+    /// A new copy of a primitive with <paramref name="segments"/> steps around its round shapes (the shared one
+    /// has 16): coarser copies stand in for objects a few pixels wide.
+    /// </summary>
+    public static Mesh CreatePrimitive(PrimitiveType type, int segments)
+    {
+        if (segments < 4 || segments % 2 != 0)
+            throw new ArgumentOutOfRangeException(nameof(segments), segments, "a primitive needs an even number of at least 4 steps around");
+        return PrimitiveMeshes.Build(type, segments);
+    }
+
     /// <summary>Reads a primitive's template name ("cube", "Sphere"); false for anything else, such as a model path.</summary>
     public static bool TryParsePrimitive(string? name, out PrimitiveType type)
     {

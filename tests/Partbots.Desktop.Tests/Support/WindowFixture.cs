@@ -62,10 +62,7 @@ public sealed class WindowFixture : IDisposable
         host.Attach(loop);
         for (int i = 0; i < frames - 1; i++) host.Step(loop, 1.0 / 60.0);
         var path = Path.Combine(Path.GetTempPath(), $"partbots-frame-{Guid.NewGuid():N}.png");
-        var previous = GameLoop.Current;
-        GameLoop.Current = loop;
-        ScreenCapture.CaptureScreenshot(path);
-        GameLoop.Current = previous;
+        using (new GameLoopScope(loop)) ScreenCapture.CaptureScreenshot(path);
         host.Step(loop, 1.0 / 60.0);
         return path;
     }

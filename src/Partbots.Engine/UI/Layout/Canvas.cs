@@ -63,7 +63,7 @@ public sealed class Canvas : UIBehaviour
     internal int EffectiveSortingOrder => SortsOnItsOwn ? _sortingOrder : parentCanvas!.EffectiveSortingOrder;
 
     /// <summary>The camera through which this canvas is seen on screen, or null when canvas units map to pixels directly.</summary>
-    internal Camera? ViewCamera
+    public Camera? ViewCamera
     {
         get
         {
