@@ -15,6 +15,7 @@ public sealed class WindowHost : IDisposable
     private readonly EffectsPass _effects = new();
     private readonly Stopwatch _clock = new();
     private readonly WindowPlacement _placement = new();
+    private readonly RaylibGamepad _gamepad = new();
     private int _appliedFrameRate = int.MinValue;
     private bool _placed;
     private bool _disposed;
@@ -142,6 +143,7 @@ public sealed class WindowHost : IDisposable
         _placement.Follow(_options.RemembersPlacement ? loop.Prefs : null);
         UpdateScreen(loop);
         RaylibInput.Read(loop.Input, loop.Screen.Height);
+        _gamepad.Read(loop.Input);
         loop.SetApplicationPaused(Raylib.IsWindowMinimized());
         if (_options.ScreenshotKey && Raylib.IsKeyPressed(KeyboardKey.S))
             using (new GameLoopScope(loop)) ScreenshotTool.Capture();

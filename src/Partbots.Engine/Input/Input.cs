@@ -36,6 +36,20 @@ public static class Input
 
     public static bool anyKey => Driver.AnyKey;
 
+    /// <summary>A named axis of <see cref="InputAxes"/> ("Horizontal", "Vertical"), -1..1, keys and gamepad together.</summary>
+    public static float GetAxisRaw(string axisName) => InputAxes.Axis(Driver, axisName);
+
+    /// <summary>The same as <see cref="GetAxisRaw"/>: a key steers at once, as a finger does, with no run-up.</summary>
+    public static float GetAxis(string axisName) => InputAxes.Axis(Driver, axisName);
+
+    /// <summary>A named button of <see cref="InputAxes"/> ("Submit", "Cancel", "Pause"): held by any of its keys.</summary>
+    public static bool GetButton(string buttonName) => InputAxes.Button(Driver, buttonName);
+    public static bool GetButtonDown(string buttonName) => InputAxes.ButtonDown(Driver, buttonName);
+    public static bool GetButtonUp(string buttonName) => InputAxes.ButtonUp(Driver, buttonName);
+
+    /// <summary>Rumbles a connected gamepad (both motors, <paramref name="strength"/> 0..1); nothing happens without one.</summary>
+    public static void RumbleGamepad(float strength, float seconds) => Driver.Rumble(new GamepadRumble(strength, seconds));
+
     /// <summary>1 while the first button is held or was released this frame, else 0.</summary>
     public static int touchCount => Driver.GetButton(0) || Driver.GetButtonUp(0) ? 1 : 0;
 

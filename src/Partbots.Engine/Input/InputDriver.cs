@@ -22,10 +22,17 @@ public sealed class InputDriver
     private readonly bool[] _rawPressedSinceSnapshot = new bool[ButtonCount];
     private Vector2 _rawPointer;
     private Vector2 _rawScroll;
+    private Vector2 _rawStick;
 
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerDelta { get; private set; }
     public Vector2 ScrollDelta { get; private set; }
+
+    /// <summary>The first gamepad's left stick, each axis -1..1, y up; zero without a gamepad.</summary>
+    public Vector2 Stick { get; private set; }
+
+    /// <summary>The rumble the game asked for and the window has not played yet, or null.</summary>
+    public GamepadRumble? PendingRumble { get; private set; }
 
     /// <summary>Moves the pointer (bottom-left origin).</summary>
     public void SetPointer(Vector2 position) => _rawPointer = position;
@@ -48,6 +55,25 @@ public sealed class InputDriver
     }
 
     public void AddScroll(Vector2 delta) => _rawScroll += delta;
+
+    /// <summary>The stick as the gamepad reports it; anything outside -1..1 is held to it, a value that is not a number is rest.</summary>
+    public void SetStick(Vector2 stick) => _rawStick = new Vector2(StickAxis(stick.X), StickAxis(stick.Y));
+
+    /// <summary>Asks the window to rumble the gamepad; a later request this frame replaces an earlier weaker one.</summary>
+    public void Rumble(GamepadRumble rumble)
+    {
+        if (PendingRumble is not { } pending || rumble.Strength >= pending.Strength) PendingRumble = rumble;
+    }
+
+    /// <summary>The backend takes the pending rumble to play it.</summary>
+    public GamepadRumble? TakeRumble()
+    {
+        var rumble = PendingRumble;
+        PendingRumble = null;
+        return rumble;
+    }
+
+    private static float StickAxis(float v) => float.IsNaN(v) ? 0f : Math.Clamp(v, -1f, 1f);
 
     /// <summary>Presses the first button at a point: the start of a touch.</summary>
     public void PointerDown(float x, float y)
@@ -79,6 +105,7 @@ public sealed class InputDriver
         PointerPosition = _rawPointer;
         ScrollDelta = _rawScroll;
         _rawScroll = Vector2.Zero;
+        Stick = _rawStick;
     }
 
     public bool GetButton(int b) => b is >= 0 and < ButtonCount && _buttons[b];

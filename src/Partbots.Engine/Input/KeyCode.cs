@@ -16,4 +16,13 @@ public enum KeyCode
     F1 = 282, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     RightShift = 303, LeftShift, RightControl, LeftControl, RightAlt, LeftAlt,
     Mouse0 = 323, Mouse1, Mouse2,
+
+    /// <summary>
+    /// The first connected gamepad, in the usual layout: 0 A (bottom face button), 1 B (right), 2 X (left), 3 Y (top),
+    /// 4 left shoulder, 5 right shoulder, 6 Back, 7 Start, 8 left stick press, 9 right stick press,
+    /// 10 to 13 the D-pad's up, right, down and left.
+    /// </summary>
+    JoystickButton0 = 330, JoystickButton1, JoystickButton2, JoystickButton3, JoystickButton4, JoystickButton5,
+    JoystickButton6, JoystickButton7, JoystickButton8, JoystickButton9, JoystickButton10, JoystickButton11,
+    JoystickButton12, JoystickButton13,
 }
