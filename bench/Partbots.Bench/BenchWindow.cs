@@ -8,7 +8,7 @@ namespace Partbots.Bench;
 public static class BenchWindow
 {
     /// <summary>Opens an unpaced, fixed-size window with a scratch data folder; null (and one line) without a display.</summary>
-    /// <param name="antialiasing">Null keeps the window's own choice (PARTBOTS_MSAA).</param>
+    /// <param name="antialiasing">Null keeps the window's own choice (PARTBOTS_MSAA, else by the OpenGL found).</param>
     public static WindowHost? Open(string benchmark, bool? antialiasing = null)
     {
         Environment.SetEnvironmentVariable(Application.DataDirVariable, Path.Combine(Path.GetTempPath(), "partbots-bench"));

@@ -7,27 +7,49 @@ namespace Partbots.Bench;
 
 /// <summary>
 /// The preview course in a real 540 × 960 window with 500 more props (boxes, balls, cones, rings and pillars
-/// that bob and spin), drawn unpaced for a few seconds: frames per second and the CPU milliseconds of a frame
-/// spent in the game's update and in building the draw. Run under xvfb-run for Mesa's software renderer:
-///   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Partbots.Bench -- window [SECONDS] [--no-msaa] [--capture FILE.png]
-/// With --capture, the frame after the fixed-step warm-up is saved first, the same picture on every run, to
-/// compare how a change looks.
+/// that bob and spin), drawn unpaced: frames per second, the CPU milliseconds of a frame (the game thread,
+/// where Mesa shades vertices, and all threads) and the triangles each pass sends. Run under xvfb-run for
+/// Mesa's software renderer:
+///   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Partbots.Bench -- window [SECONDS] [--msaa|--no-msaa] [--modes full,limit] [--capture FILE.png]
+/// Antialiasing is the window's own choice (PARTBOTS_MSAA, else off on a software renderer) unless a flag says.
+/// The modes take turns a second at a time, so a busy machine slows them alike: "full" is the game's
+/// renderer, "limit" the floor of the stack (the same opaque draw list through raylib's default shader, no
+/// shadow map, ink lines or effects), and "no-outlines", "no-shadows", "toon" (the toon shader alone) switch
+/// single passes off. Every mode is given as a ratio to the limit when both ran. With --capture, the frame
+/// after the fixed-step warm-up is saved first, the same picture on every run, to compare how a change looks.
 /// </summary>
 public static class PreviewWindowBenchmark
 {
     public const string Command = "window";
     private const int ExtraObjects = 500;
     private const int WarmupFrames = 60;
+    // Frames after a change of mode that are not counted: the new passes' first uploads and caches.
+    private const int SettleFrames = 10;
+    private const double RoundSeconds = 1.0;
 
     private static readonly string[] Meshes = { "cube", "sphere", "cylinder", "capsule", "cone", "torus" };
     private static readonly string[] Colours = { "#ff5c7a", "#ff9f1c", "#ffd93d", "#2ed8b6", "#3ec1ff", "#b48cff", "#ffffff" };
 
+    private static readonly Dictionary<string, RenderPasses> ModePasses = new()
+    {
+        ["full"] = RenderPasses.All,
+        ["limit"] = RenderPasses.None,
+        ["no-outlines"] = RenderPasses.All & ~RenderPasses.Outlines,
+        ["no-shadows"] = RenderPasses.All & ~RenderPasses.Shadows,
+        ["toon"] = RenderPasses.Toon,
+    };
+
     public static int Run(string[] args)
     {
         double seconds = args.Length > 0 && double.TryParse(args[0], out var s) ? s : 10.0;
-        bool antialiasing = !args.Contains("--no-msaa");
-        int captureAt = Array.IndexOf(args, "--capture");
-        string? capture = captureAt >= 0 && captureAt + 1 < args.Length ? Path.GetFullPath(args[captureAt + 1]) : null;
+        bool? antialiasing = args.Contains("--msaa") ? true : args.Contains("--no-msaa") ? false : null;
+        string? capture = Option(args, "--capture") is { } file ? Path.GetFullPath(file) : null;
+        var modes = (Option(args, "--modes") ?? "full,limit").Split(',', StringSplitOptions.RemoveEmptyEntries);
+        if (modes.FirstOrDefault(m => !ModePasses.ContainsKey(m)) is { } unknown)
+        {
+            Console.Error.WriteLine($"no mode \"{unknown}\"; the modes are {string.Join(", ", ModePasses.Keys)}");
+            return 1;
+        }
         var window = BenchWindow.Open("window", antialiasing);
         if (window is null) return 2;
         using (window)
@@ -38,9 +60,27 @@ public static class PreviewWindowBenchmark
             window.Attach(host.Loop);
             for (int i = 0; i < WarmupFrames; i++) window.Step(host.Loop, 1.0 / 60.0);
             if (capture is not null) BenchWindow.Capture(window, host.Loop, capture);
-            Report(Measure(window, host.Loop, seconds), window.Renderer.LastStats, antialiasing);
+            var results = modes.ToDictionary(m => m, _ => new List<Sample>());
+            int rounds = Math.Max(1, (int)Math.Round(seconds / RoundSeconds));
+            for (int round = 0; round < rounds; round++)
+                foreach (var mode in modes)
+                {
+                    window.Renderer.Passes = ModePasses[mode];
+                    for (int i = 0; i < SettleFrames; i++) window.Step(host.Loop, 1.0 / 60.0);
+                    var sample = Measure(window, host.Loop, RoundSeconds);
+                    sample.Stats = window.Renderer.LastStats;
+                    results[mode].Add(sample);
+                }
+            window.Renderer.Passes = RenderPasses.All;
+            Report(results, window.Antialiasing, rounds);
         }
         return 0;
+    }
+
+    private static string? Option(string[] args, string name)
+    {
+        int at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
     }
 
     private static void AddProps(int count)
@@ -74,19 +114,31 @@ public static class PreviewWindowBenchmark
         return sample;
     }
 
-    private static void Report(Sample s, RenderStats stats, bool antialiasing)
+    private static void Report(Dictionary<string, List<Sample>> results, bool antialiasing, int rounds)
     {
-        Console.WriteLine($"Preview course + {ExtraObjects} props, 540x960, {(antialiasing ? "4x MSAA" : "no MSAA")}, {s.Frames} frames in {s.Seconds:F1} s");
-        Console.WriteLine($"  objects drawn {stats.Objects}, draw calls {stats.DrawCalls}, shadow casters {stats.ShadowCasters}");
-        Console.WriteLine($"  frames per second     {s.Frames / s.Seconds,8:F1}");
-        Console.WriteLine($"  update CPU ms/frame   {s.Update / s.Frames,8:F3}");
-        Console.WriteLine($"  draw CPU ms/frame     {s.Draw / s.Frames,8:F3}");
-        Console.WriteLine($"  whole frame ms        {s.Whole / s.Frames,8:F3} (with the buffer swap, where Mesa rasterises)");
-        if (!double.IsNaN(s.GameThreadCpu))
-            Console.WriteLine($"  CPU ms/frame, game thread {s.GameThreadCpu / s.Frames,4:F1} (where Mesa shades vertices and sets up triangles)");
-        Console.WriteLine($"  CPU ms/frame, all threads {s.AllThreadsCpu / s.Frames,4:F1} (the game and Mesa's rasteriser threads together;");
-        Console.WriteLine("                            steadier than the frame rate on a busy machine)");
-        Console.WriteLine($"  bytes allocated/frame {s.AllocatedBytes / s.Frames,8} (game thread)");
+        Console.WriteLine($"Preview course + {ExtraObjects} props, 540x960, {(antialiasing ? "4x MSAA" : "no MSAA")}, " +
+            $"{rounds} rounds of {RoundSeconds:F0} s per mode; medians [min-max] over the rounds");
+        double? floor = results.TryGetValue("limit", out var limit) ? Median(limit, x => x.Fps) : null;
+        foreach (var (mode, samples) in results)
+        {
+            var st = samples[^1].Stats;
+            double fps = Median(samples, x => x.Fps);
+            string ratio = floor is { } f ? $", {fps / f:F2}x the limit" : "";
+            Console.WriteLine($"{mode}: {fps:F1} fps [{samples.Min(x => x.Fps):F1}-{samples.Max(x => x.Fps):F1}]{ratio}");
+            Console.WriteLine($"  objects {st.Objects}, draw calls {st.DrawCalls}, shadow casters {st.ShadowCasters}; triangles: " +
+                $"shadow {st.ShadowTriangles}, opaque {st.OpaqueTriangles}, outline {st.OutlineTriangles}, total {st.ShadowTriangles + st.OpaqueTriangles + st.OutlineTriangles}");
+            Console.WriteLine($"  CPU ms/frame: game thread {Median(samples, x => x.GameThreadCpu / x.Frames):F2}, " +
+                $"all threads {Median(samples, x => x.AllThreadsCpu / x.Frames):F2}; update {Median(samples, x => x.Update / x.Frames):F3}, " +
+                $"draw {Median(samples, x => x.Draw / x.Frames):F3}, whole frame {Median(samples, x => x.Whole / x.Frames):F2} (with the swap, where Mesa rasterises)");
+            Console.WriteLine($"  bytes allocated/frame {samples.Max(x => x.AllocatedBytes / x.Frames)} (game thread, worst round)");
+        }
+    }
+
+    private static double Median(List<Sample> samples, Func<Sample, double> value)
+    {
+        var sorted = samples.Select(value).Order().ToArray();
+        int n = sorted.Length;
+        return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
     }
 
     private sealed class Sample
@@ -94,6 +146,9 @@ public static class PreviewWindowBenchmark
         public int Frames;
         public double Update, Draw, Whole, Seconds, AllThreadsCpu, GameThreadCpu;
         public long AllocatedBytes;
+        public RenderStats Stats;
+
+        public double Fps => Frames / Seconds;
 
         public void Add(FrameTimings t)
         {

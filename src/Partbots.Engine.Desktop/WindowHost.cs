@@ -32,6 +32,9 @@ public sealed class WindowHost : IDisposable
 
     public SceneRenderer Renderer { get; }
 
+    /// <summary>True when the window draws four samples a pixel (see <see cref="WindowOptions.Antialiasing"/>).</summary>
+    public bool Antialiasing { get; private init; }
+
     /// <summary>Draws the attached game's canvases through the renderer's passes.</summary>
     public CanvasRenderer Canvases { get; }
 
@@ -64,25 +67,50 @@ public sealed class WindowHost : IDisposable
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         HeapTuning.KeepFreedMemory();
-        var flags = options.Antialiasing ? ConfigFlags.Msaa4xHint : 0;
-        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
-        if (options.Hidden) flags |= ConfigFlags.HiddenWindow;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
-            throw new WindowUnavailableException("the display refused to open a window (see the lines above from raylib)");
+        bool antialiasing = options.Antialiasing ?? OpenForAntialiasingChoice(options);
+        if (options.Antialiasing is not null || antialiasing) Init(options, antialiasing, options.Hidden);
+        else if (!options.Hidden) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         // Escape belongs to the game, not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Antialiasing) AdviseOnSoftwareAntialiasing();
+        if (options.Antialiasing == true) AdviseOnSoftwareAntialiasing();
         try
         {
-            return new WindowHost(options);
+            return new WindowHost(options) { Antialiasing = antialiasing };
         }
         catch
         {
             Raylib.CloseWindow();
             throw;
         }
+    }
+
+    private static void Init(WindowOptions options, bool antialiasing, bool hidden)
+    {
+        var flags = antialiasing ? ConfigFlags.Msaa4xHint : 0;
+        if (options.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new WindowUnavailableException("the display refused to open a window (see the lines above from raylib)");
+    }
+
+    /// <summary>
+    /// Antialiasing is fixed once the window is open, so a hidden window without it comes first to ask which
+    /// OpenGL draws here: a software renderer keeps that window (it is shown by the caller); for a graphics
+    /// card it is closed again, to open with antialiasing. Returns whether antialiasing is wanted.
+    /// </summary>
+    private static bool OpenForAntialiasingChoice(WindowOptions options)
+    {
+        Init(options, antialiasing: false, hidden: true);
+        var renderer = GlRenderer.Name();
+        if (GlRenderer.IsSoftware(renderer))
+        {
+            Log.Info($"OpenGL is drawn in software ({renderer}); antialiasing is off, {WindowOptions.AntialiasingVariable}=1 turns it on");
+            return false;
+        }
+        Raylib.CloseWindow();
+        return true;
     }
 
     /// <summary>

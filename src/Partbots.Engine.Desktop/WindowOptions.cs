@@ -24,9 +24,19 @@ public sealed record WindowOptions
 
     /// <summary>
     /// Four samples a pixel for smooth edges: free on a graphics card, but it more than doubles the work of a
-    /// software renderer (Mesa's llvmpipe), so PARTBOTS_MSAA=0 turns it off there.
+    /// software renderer (Mesa's llvmpipe), where the ink lines hide most of the jaggies anyway. Null decides
+    /// by the OpenGL the window gets: on for a graphics card, off for a software renderer. PARTBOTS_MSAA=0 or
+    /// =1 chooses either way.
     /// </summary>
-    public bool Antialiasing { get; init; } = Environment.GetEnvironmentVariable(AntialiasingVariable) != "0";
+    public bool? Antialiasing { get; init; } = AntialiasingFromEnvironment();
+
+    /// <summary>What PARTBOTS_MSAA asks for: off for "0", on for any other value, null when it is not set.</summary>
+    public static bool? AntialiasingFromEnvironment() => Environment.GetEnvironmentVariable(AntialiasingVariable) switch
+    {
+        null or "" => null,
+        "0" => false,
+        _ => true,
+    };
 
     /// <summary>Pressing S saves "Screenshots/screenshot_N.png" in the data folder.</summary>
     public bool ScreenshotKey { get; init; } = true;

@@ -71,7 +71,7 @@ public static class CommandLine
         text.AppendLine();
         text.AppendLine("Environment:");
         text.AppendLine($"  {Application.DataDirVariable}   the data folder (default ~/.local/share/Partbots); --data-dir wins over it");
-        text.AppendLine($"  {WindowOptions.AntialiasingVariable}       0 turns antialiasing off (much faster on a software OpenGL)");
+        text.AppendLine($"  {WindowOptions.AntialiasingVariable}       0 turns antialiasing off, 1 on (by default it is on for a graphics card, off for a software OpenGL)");
         text.AppendLine("  PARTBOTS_ADS        how the simulated advertisements answer: fill, nofill, fail or slow");
         return text.ToString();
     }

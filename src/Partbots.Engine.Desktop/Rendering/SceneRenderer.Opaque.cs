@@ -38,7 +38,7 @@ public sealed partial class SceneRenderer
         {
             var k = batch.Key;
             SetSurface(k.Shading, k.Emission, k.TextureTransform, k.ReceiveShadows, opaque: true);
-            Draw(batch.Mesh, ToonMaterial(k.TextureId), batch.Instances);
+            _opaqueTriangles += Draw(batch.Mesh, ToonMaterial(k.TextureId), batch.Instances);
         }
     }
 

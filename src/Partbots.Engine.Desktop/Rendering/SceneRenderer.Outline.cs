@@ -30,7 +30,7 @@ public sealed partial class SceneRenderer
         // The hull's far side only: our back faces, which are OpenGL's front faces.
         Rlgl.SetCullFace(GlSpace.CullOpenGlBack);
         foreach (var batch in _activeBatches)
-            if (batch.Key.Outline) Draw(batch.Mesh, _outlineMaterial, batch.Instances);
+            if (batch.Key.Outline) _outlineTriangles += Draw(batch.Mesh, _outlineMaterial, batch.Instances);
         Rlgl.SetCullFace(GlSpace.CullOpenGlFront);
     }
 }

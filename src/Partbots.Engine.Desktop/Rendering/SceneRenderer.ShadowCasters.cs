@@ -18,13 +18,19 @@ public sealed partial class SceneRenderer
     private readonly Dictionary<uint, DrawBatch> _casterBatches = new();
     private bool _shadowReady;
 
+    private (int Casters, int Triangles) NoShadowMap()
+    {
+        _shadowReady = false;
+        return (0, 0);
+    }
+
     /// <summary>Draws the casters around the main camera's view into the sun's depth map.</summary>
-    private int RenderShadowMap(RenderWorld world)
+    private (int Casters, int Triangles) RenderShadowMap(RenderWorld world)
     {
         _shadowReady = false;
         var sun = world.Sun;
         var focusCamera = ShadowFocusCamera(world);
-        if (sun is null || sun.shadows == LightShadows.None || focusCamera is null) return 0;
+        if (sun is null || sun.shadows == LightShadows.None || focusCamera is null) return (0, 0);
 
         var t = focusCamera.transform;
         var focus = t.position + t.forward * ShadowFocusDistance;
@@ -52,12 +58,13 @@ public sealed partial class SceneRenderer
         // Our back faces into the map: lit surfaces then never shadow themselves.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GlSpace.CullOpenGlBack);
-        foreach (var batch in _casterBatches.Values) Draw(batch.Mesh, _depthMaterial, batch.Instances);
+        int triangles = 0;
+        foreach (var batch in _casterBatches.Values) triangles += Draw(batch.Mesh, _depthMaterial, batch.Instances);
         Rlgl.SetCullFace(GlSpace.CullOpenGlBack);
         Rlgl.DisableDepthTest();
         _shadow.End();
         _shadowReady = true;
-        return casters;
+        return (casters, triangles);
     }
 
     /// <summary>The main camera, else the first one: the shadow map covers what it looks at.</summary>

@@ -28,6 +28,8 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly OverlayPassContext _overlayContext;
     private int _drawCalls;
     private int _objects;
+    private int _opaqueTriangles;
+    private int _outlineTriangles;
 
     public SceneRenderer()
     {
@@ -42,6 +44,9 @@ public sealed partial class SceneRenderer : IDisposable
     public TextureCache Textures { get; }
 
     public RenderStats LastStats { get; private set; }
+
+    /// <summary>What each frame draws; all of it unless a benchmark measures a part alone.</summary>
+    public RenderPasses Passes { get; set; } = RenderPasses.All;
 
     /// <summary>Adds drawing to every camera; passes of equal order run in the order they were added.</summary>
     public void AddCameraPass(ICameraPass pass)
@@ -80,12 +85,14 @@ public sealed partial class SceneRenderer : IDisposable
     {
         _drawCalls = 0;
         _objects = 0;
+        _opaqueTriangles = 0;
+        _outlineTriangles = 0;
         _meshes.DropDead();
         Textures.DropDead();
         var saved2DProjection = Rlgl.GetMatrixProjection();
         var saved2DView = Rlgl.GetMatrixModelview();
 
-        int casters = RenderShadowMap(world);
+        var (casters, shadowTriangles) = (Passes & RenderPasses.Shadows) != 0 ? RenderShadowMap(world) : NoShadowMap();
         int cameras = 0;
         // Indexed loops: enumerating the read-only lists would box an enumerator every frame.
         var allCameras = world.Cameras;
@@ -101,7 +108,7 @@ public sealed partial class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(saved2DProjection);
         Rlgl.SetMatrixModelView(saved2DView);
         RunOverlays(world, screenWidth, screenHeight);
-        LastStats = new RenderStats(cameras, _objects, _drawCalls, casters);
+        LastStats = new RenderStats(cameras, _objects, _drawCalls, casters, shadowTriangles, _opaqueTriangles, _outlineTriangles);
     }
 
     private bool RenderCamera(RenderWorld world, Camera camera, int screenWidth, int screenHeight, Matrix4x4 projection2D, Matrix4x4 view2D)
@@ -125,10 +132,14 @@ public sealed partial class SceneRenderer : IDisposable
 
         SetLighting(world, camera, rect);
         Collect(world, camera, view * projection);
-        DrawOpaque();
-        DrawOutlines();
-        DrawTransparent();
-        RunCameraPasses(world, camera, view, projection, rect, screenWidth, screenHeight);
+        if ((Passes & RenderPasses.Toon) != 0) DrawOpaque();
+        else DrawFloor();
+        if ((Passes & RenderPasses.Outlines) != 0) DrawOutlines();
+        if ((Passes & RenderPasses.Effects) != 0)
+        {
+            DrawTransparent();
+            RunCameraPasses(world, camera, view, projection, rect, screenWidth, screenHeight);
+        }
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -169,14 +180,16 @@ public sealed partial class SceneRenderer : IDisposable
         return m;
     }
 
-    private void Draw(GpuMesh mesh, RlMaterial material, List<Matrix4x4> instances) =>
+    /// <returns>The triangles sent.</returns>
+    private int Draw(GpuMesh mesh, RlMaterial material, List<Matrix4x4> instances) =>
         Draw(mesh, material, CollectionsMarshal.AsSpan(instances));
 
-    private unsafe void Draw(GpuMesh mesh, RlMaterial material, Span<Matrix4x4> instances)
+    private unsafe int Draw(GpuMesh mesh, RlMaterial material, Span<Matrix4x4> instances)
     {
-        if (instances.Length == 0) return;
+        if (instances.Length == 0) return 0;
         fixed (Matrix4x4* ptr = instances) Raylib.DrawMeshInstanced(mesh.Mesh, material, ptr, instances.Length);
         _drawCalls++;
+        return mesh.Mesh.TriangleCount * instances.Length;
     }
 
     private RlMaterial ToonMaterial(uint textureId)
@@ -222,6 +235,7 @@ public sealed partial class SceneRenderer : IDisposable
             foreach (var m in _toonMaterials.Values) Raylib.MemFree(m.Maps);
             Raylib.MemFree(_outlineMaterial.Maps);
             Raylib.MemFree(_depthMaterial.Maps);
+            if (_floorMaterial is { } floor) Raylib.MemFree(floor.Maps);
         }
     }
 }

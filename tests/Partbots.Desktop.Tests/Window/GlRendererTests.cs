@@ -25,4 +25,13 @@ public class GlRendererTests
         _window.RequireWindow();
         Assert.False(string.IsNullOrWhiteSpace(GlRenderer.Name()));
     }
+
+    [WindowFact]
+    public void Antialiasing_is_on_for_a_graphics_card_and_off_for_a_software_renderer_unless_asked()
+    {
+        var host = _window.RequireWindow();
+        bool? asked = WindowOptions.AntialiasingFromEnvironment();
+        bool expected = asked ?? !GlRenderer.IsSoftware(GlRenderer.Name());
+        Assert.Equal(expected, host.Antialiasing);
+    }
 }
