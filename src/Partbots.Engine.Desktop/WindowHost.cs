@@ -18,6 +18,7 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibGamepad _gamepad = new();
     private int _appliedFrameRate = int.MinValue;
     private bool _placed;
+    private bool _everFocused;
     private bool _disposed;
 
     private WindowHost(WindowOptions options)
@@ -173,6 +174,7 @@ public sealed class WindowHost : IDisposable
         RaylibInput.Read(loop.Input, loop.Screen.Height);
         _gamepad.Read(loop.Input);
         loop.SetApplicationPaused(Raylib.IsWindowMinimized());
+        ReportFocus(loop);
         if (_options.ScreenshotKey && Raylib.IsKeyPressed(KeyboardKey.S))
             using (new GameLoopScope(loop)) ScreenshotTool.Capture();
 
@@ -186,6 +188,17 @@ public sealed class WindowHost : IDisposable
         Raylib.EndDrawing();
         long shown = Stopwatch.GetTimestamp();
         LastFrame = new FrameTimings(Ms(updated - start), Ms(drawn - updated), Ms(shown - start));
+    }
+
+    /// <summary>
+    /// Focus is only lost once it was had: a window system without a window manager (Xvfb) may never hand the
+    /// window the keyboard, and the game must not take that for the player turning away.
+    /// </summary>
+    private void ReportFocus(GameLoop loop)
+    {
+        bool focused = Raylib.IsWindowFocused();
+        _everFocused |= focused;
+        if (_everFocused) loop.SetApplicationFocus(focused);
     }
 
     private void UpdateScreen(GameLoop loop)

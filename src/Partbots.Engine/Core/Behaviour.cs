@@ -93,6 +93,7 @@ public abstract partial class Behaviour : Component
     protected virtual void OnDestroy() { }
     protected virtual void OnApplicationQuit() { }
     protected virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnApplicationFocus(bool focused) { }
     protected virtual void OnTriggerEnter(Collider other) { }
     protected virtual void OnTriggerStay(Collider other) { }
     protected virtual void OnTriggerExit(Collider other) { }
@@ -111,6 +112,7 @@ public abstract partial class Behaviour : Component
     internal void RunOnDestroy() => OnDestroy();
     internal void RunOnApplicationQuit() => OnApplicationQuit();
     internal void RunOnApplicationPause(bool paused) => OnApplicationPause(paused);
+    internal void RunOnApplicationFocus(bool focused) => OnApplicationFocus(focused);
     internal void RunOnTriggerEnter(Collider other) => OnTriggerEnter(other);
     internal void RunOnTriggerStay(Collider other) => OnTriggerStay(other);
     internal void RunOnTriggerExit(Collider other) => OnTriggerExit(other);

@@ -280,6 +280,34 @@ public sealed class GameLoop
         }
     }
 
+    /// <summary>True while the game's window has the keyboard (as far as the host has said).</summary>
+    public bool ApplicationFocused { get; private set; } = true;
+
+    /// <summary>
+    /// The host's word that the window gained or lost the keyboard: each change is sent as OnApplicationFocus
+    /// to every live behaviour, so a game can pause when the player turns to another window.
+    /// </summary>
+    public void SetApplicationFocus(bool focused)
+    {
+        if (focused == ApplicationFocused) return;
+        ApplicationFocused = focused;
+        SendApplicationFocus(focused);
+    }
+
+    private void SendApplicationFocus(bool focused)
+    {
+        var previous = _current;
+        _current = this;
+        try
+        {
+            SendToAll(static h => h.ApplicationFocus, x => x.RunOnApplicationFocus(focused));
+        }
+        finally
+        {
+            _current = previous;
+        }
+    }
+
     /// <summary>An application message to every live, awoken behaviour whose type handles it.</summary>
     private void SendToAll(Func<LifecycleHooks, bool> handles, Action<Behaviour> hook)
     {

@@ -15,6 +15,7 @@ internal sealed class LifecycleHooks
     public bool Collisions { get; private init; }
     public bool ApplicationQuit { get; private init; }
     public bool ApplicationPause { get; private init; }
+    public bool ApplicationFocus { get; private init; }
 
     public static LifecycleHooks For(Type type) => Cache.GetOrAdd(type, Inspect);
 
@@ -31,6 +32,7 @@ internal sealed class LifecycleHooks
                      || Overrides(type, "OnCollisionExit", typeof(Collision)),
         ApplicationQuit = Overrides(type, "OnApplicationQuit"),
         ApplicationPause = Overrides(type, "OnApplicationPause", typeof(bool)),
+        ApplicationFocus = Overrides(type, "OnApplicationFocus", typeof(bool)),
     };
 
     private static bool Overrides(Type type, string method, params Type[] args)

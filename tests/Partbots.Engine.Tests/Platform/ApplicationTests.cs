@@ -72,6 +72,20 @@ public sealed class ApplicationTests
     }
 
     [Fact]
+    public void Losing_and_regaining_the_keyboard_is_sent_once_each_way()
+    {
+        using var host = new HeadlessHost();
+        var focus = new GameObject("f").AddComponent<PauseRecorder>();
+        host.Step();
+        foreach (var focused in new[] { true, false, false, true, true })
+        {
+            host.Loop.SetApplicationFocus(focused);
+            host.Step();
+        }
+        Assert.Equal(new[] { false, true }, focus.Focus);
+    }
+
+    [Fact]
     public void Log_lines_reach_the_log_file_and_listeners()
     {
         using var dir = new TempDataDir();
@@ -94,6 +108,8 @@ public sealed class ApplicationTests
     private sealed class PauseRecorder : Behaviour
     {
         public readonly List<bool> Seen = new();
+        public readonly List<bool> Focus = new();
         protected override void OnApplicationPause(bool paused) => Seen.Add(paused);
+        protected override void OnApplicationFocus(bool focused) => Focus.Add(focused);
     }
 }
