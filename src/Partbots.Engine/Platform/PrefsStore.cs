@@ -110,6 +110,7 @@ public sealed class PrefsStore
             ReadSection(root, "ints", n => n.GetValue<int>(), _ints);
             ReadSection(root, "floats", ReadFloat, _floats);
             ReadSection(root, "strings", n => n.GetValue<string>(), _strings);
+            KeepCopyIfSectionsAreWrong(root);
         }
         // ArgumentException: a key written twice in one section.
         catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or ArgumentException
@@ -123,17 +124,30 @@ public sealed class PrefsStore
         }
     }
 
-    private string TryKeepAside()
+    private string TryKeepAside(bool copy = false)
     {
         try
         {
-            return $", the unreadable copy is kept as {AtomicFile.KeepAside(FilePath)}";
+            return $", the unreadable copy is kept as {(copy ? AtomicFile.KeepCopy(FilePath) : AtomicFile.KeepAside(FilePath))}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return "";
         }
     }
+
+    /// <summary>
+    /// A section that is not an object holds nothing this store can read, and the next save would write over
+    /// it: the file is copied aside first, so whatever it held can still be found.
+    /// </summary>
+    private void KeepCopyIfSectionsAreWrong(JsonObject root)
+    {
+        var wrong = Sections.Where(name => root.ContainsKey(name) && root[name] is not JsonObject).ToList();
+        if (wrong.Count == 0) return;
+        Log.Error($"The preferences file {FilePath} has sections that are not objects ({string.Join(", ", wrong)}); they are left out{TryKeepAside(copy: true)}");
+    }
+
+    private static readonly string[] Sections = { "ints", "floats", "strings" };
 
     /// <summary>JSON has no NaN or infinity, so those are stored by name ("NaN", "Infinity", "-Infinity").</summary>
     private static JsonNode? FloatNode(float value) =>

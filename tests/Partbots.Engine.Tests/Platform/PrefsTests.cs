@@ -67,6 +67,40 @@ public sealed class PrefsTests : IDisposable
     }
 
     [Fact]
+    public void Every_unreadable_file_is_kept_numbered_and_past_the_limit_the_oldest_goes_with_one_line()
+    {
+        using var log = Log.Capture();
+        for (int i = 1; i <= AtomicFile.KeptCopies + 1; i++)
+        {
+            File.WriteAllText(PrefsPath, $"broken {i}");
+            _ = new PrefsStore(PrefsPath);
+        }
+
+        Assert.False(File.Exists(PrefsPath + ".bad"));
+        for (int i = 2; i <= AtomicFile.KeptCopies + 1; i++) Assert.Equal($"broken {i}", File.ReadAllText($"{PrefsPath}.bad.{i}"));
+        Assert.Equal(AtomicFile.KeptCopies, Directory.GetFiles(_dir.Path, PrefsStore.FileName + ".bad*").Length);
+        Assert.Single(log.Warnings, w => w.Contains("prefs.json.bad was dropped"));
+    }
+
+    [Theory]
+    [InlineData("{\"ints\": [1, 2], \"strings\": {\"name\": \"Bo\"}}")]
+    [InlineData("{\"ints\": 5, \"strings\": {\"name\": \"Bo\"}}")]
+    public void A_section_of_the_wrong_type_is_one_error_and_the_file_is_copied_aside_before_the_next_save(string contents)
+    {
+        File.WriteAllText(PrefsPath, contents);
+        using var log = Log.Capture();
+
+        var store = new PrefsStore(PrefsPath);
+        store.SetInt("a", 1);
+        store.Save();
+
+        Assert.Equal("Bo", store.GetString("name"));
+        Assert.Single(log.Errors, e => e.Contains("ints"));
+        Assert.Equal(contents, File.ReadAllText(PrefsPath + ".bad"));
+        Assert.Equal(1, new PrefsStore(PrefsPath).GetInt("a"));
+    }
+
+    [Fact]
     public void Floats_that_json_cannot_spell_are_stored_by_name_and_read_back()
     {
         using (var host = new HeadlessHost())

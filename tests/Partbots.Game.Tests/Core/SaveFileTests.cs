@@ -148,7 +148,7 @@ public class SaveFileTests : IDisposable
     }
 
     [Fact]
-    public void The_newest_bad_copy_is_the_one_kept()
+    public void A_second_bad_save_is_kept_beside_the_first()
     {
         File.WriteAllText(_world.SavePath, "first bad");
         Start();
@@ -156,7 +156,9 @@ public class SaveFileTests : IDisposable
         File.WriteAllText(_world.SavePath, "second bad");
         Start();
 
-        Assert.Equal("second bad", File.ReadAllText(_world.SavePath + ".bad"));
+        Assert.Equal("first bad", File.ReadAllText(_world.SavePath + ".bad"));
+        Assert.Equal("second bad", File.ReadAllText(_world.SavePath + ".bad.2"));
+        Assert.Contains(_world.Log.Errors, e => e.Contains("kept aside as user_data.data.bad.2"));
     }
 
     [Fact]
