@@ -69,13 +69,31 @@ public static class Program
         }
         var first = loop.Settings.firstScene;
         bool ownScene = first.Length > 0 && SceneManager.Exists(first);
-        // Outside a frame a scene loads at once, so it can be looked at straight away.
-        if (ownScene) SceneManager.LoadScene(first);
+        if (ownScene && !OpenFirstScene(first)) return false;
         if (!ownScene || !HasBehaviour(SceneManager.GetActiveScene()))
         {
             Log.Info($"The first scene \"{first}\" has nothing to run yet; opening the {PreviewScene} scene");
             SceneManager.LoadScene(PreviewScene);
         }
+    }
+
+    /// <summary>
+    /// Opens the game's first scene (outside a frame it loads at once, so it can be looked at straight away).
+    /// A file that cannot be opened at all ends start-up with one line saying why; the errors of pieces that
+    /// were left out of a scene that did open still go to stderr.
+    /// </summary>
+    private static bool OpenFirstScene(string first)
+    {
+        using var log = Log.Capture();
+        using (Log.QuietConsole()) SceneManager.LoadScene(first);
+        if (SceneManager.GetActiveScene().name == first[(first.LastIndexOf('/') + 1)..])
+        {
+            foreach (var error in log.Errors) Console.Error.WriteLine(error);
+            return true;
+        }
+        var reason = log.Errors.FirstOrDefault() ?? "it holds no scene";
+        Console.Error.WriteLine($"Partbots cannot start: the first scene \"{first}\" could not be opened: {reason}");
+        return false;
     }
 
     /// <summary>True once the scene holds anything beyond bare transforms: the game's own start-up has arrived.</summary>

@@ -45,7 +45,10 @@ public static class WavReader
             else if (Tag(file, offset, "data"))
             {
                 if (format is null) throw new InvalidDataException("the sample data comes before the format chunk");
-                return AudioClip.FromInterleaved(name, ReadSamples(chunk, format.Value), format.Value.Channels, format.Value.Rate);
+                var samples = ReadSamples(chunk, format.Value);
+                // A clip of no length plays as nothing and divides by zero wherever its length is used.
+                if (samples.Length < format.Value.Channels) throw new InvalidDataException("the sample data chunk holds no samples");
+                return AudioClip.FromInterleaved(name, samples, format.Value.Channels, format.Value.Rate);
             }
             // Chunks are padded to an even length.
             offset = body + (int)size + (int)(size & 1);

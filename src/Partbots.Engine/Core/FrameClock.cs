@@ -20,14 +20,23 @@ public sealed class FrameClock
     public double UnscaledDeltaTime { get; internal set; }
     public double RealtimeSinceStartup { get; internal set; }
     public double FixedTime { get; internal set; }
-    /// <summary>The physics step; it must be positive, or the fixed steps would never use up a frame's time.</summary>
+    /// <summary>
+    /// The physics step; at least <see cref="MinFixedDeltaTime"/>, or the fixed steps would never (or only after
+    /// millions of steps) use up a frame's time.
+    /// </summary>
     public double FixedDeltaTime
     {
         get => _fixedDeltaTime;
-        set => _fixedDeltaTime = value > 0 && double.IsFinite(value)
+        set => _fixedDeltaTime = value >= MinFixedDeltaTime && double.IsFinite(value)
             ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), value, "the fixed step must be a positive number of seconds");
+            : throw new ArgumentOutOfRangeException(nameof(value), value, $"the fixed step must be a number of seconds, at least {MinFixedDeltaTime}");
     }
+
+    /// <summary>
+    /// The shortest physics step taken: a thousand steps a second. With a frame's game time capped at
+    /// <see cref="MaximumDeltaTime"/>, a frame then runs a bounded number of steps.
+    /// </summary>
+    public const double MinFixedDeltaTime = 0.001;
 
     private double _fixedDeltaTime = 0.02;
     /// <summary>How fast game time runs: 0 pauses it; above <see cref="MaxTimeScale"/> a frame would run thousands of fixed steps.</summary>

@@ -46,11 +46,10 @@ public sealed class ProjectSettings
         }
         try
         {
-            settings.Apply(JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new JsonException("not a JSON object"));
+            settings.Apply(Decode(File.ReadAllText(path), Path.GetFileName(path)));
             return settings;
         }
-        // ArgumentException: a key written twice.
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException
                                       or IOException or UnauthorizedAccessException)
         {
             Log.Error($"Project settings {path} could not be read: {e.Message}; using the engine's default layers");
@@ -62,9 +61,13 @@ public sealed class ProjectSettings
     public static ProjectSettings Parse(string json)
     {
         var settings = new ProjectSettings();
-        settings.Apply(JsonNode.Parse(json) as JsonObject ?? throw new JsonException("not a JSON object"));
+        settings.Apply(Decode(json, ContentPaths.SettingsFile));
         return settings;
     }
+
+    /// <summary>A section that does not decode (a key written twice in it, say) is reported and left out, so its reader uses its defaults.</summary>
+    private static JsonObject Decode(string json, string source) =>
+        JsonContent.Parse(json, source) as JsonObject ?? throw new JsonException("not a JSON object");
 
     private void Apply(JsonObject root)
     {
@@ -77,11 +80,14 @@ public sealed class ProjectSettings
                 if (t?.GetValue<string>() is { } tag && !tags.Contains(tag)) tags.Add(tag);
         if (root["fixedDeltaTime"] is JsonValue step)
         {
-            // A step of zero or less would never use up the frame's time: the loop would spin forever.
+            // A step of zero or less would never use up the frame's time: the loop would spin forever; a tiny one
+            // would take millions of steps a frame.
             double seconds = step.GetValue<double>();
-            fixedDeltaTime = seconds > 0 && double.IsFinite(seconds)
-                ? seconds
-                : throw new FormatException($"fixedDeltaTime must be a positive number of seconds, not {seconds}");
+            fixedDeltaTime = !(seconds > 0) || !double.IsFinite(seconds)
+                ? throw new FormatException($"fixedDeltaTime must be a positive number of seconds, not {seconds}")
+                : seconds < FrameClock.MinFixedDeltaTime
+                    ? throw new FormatException($"fixedDeltaTime must be at least {FrameClock.MinFixedDeltaTime} seconds, not {seconds}")
+                    : seconds;
         }
         if (root["firstScene"] is JsonValue first) firstScene = first.GetValue<string>();
     }

@@ -11,6 +11,7 @@ public static class Log
     private static readonly object Gate = new();
     private static StreamWriter? _writer;
     private static string? _writerPath;
+    private static int _quietConsole;
 
     /// <summary>Raised for every line, on the thread that logged it.</summary>
     public static event Action<LogLevel, string>? MessageLogged;
@@ -30,7 +31,7 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        if (level >= LogLevel.Error) Console.Error.WriteLine(message);
+        if (level >= LogLevel.Error && Volatile.Read(ref _quietConsole) == 0) Console.Error.WriteLine(message);
         lock (Gate) AppendToFile(level, message);
         MessageLogged?.Invoke(level, message);
     }
@@ -54,6 +55,26 @@ public static class Log
         }
         catch (UnauthorizedAccessException)
         {
+        }
+    }
+
+    /// <summary>
+    /// Keeps errors off stderr until disposed (they still reach the file and listeners), for a host that sums
+    /// up a failure in a line of its own.
+    /// </summary>
+    public static IDisposable QuietConsole()
+    {
+        Interlocked.Increment(ref _quietConsole);
+        return new QuietScope();
+    }
+
+    private sealed class QuietScope : IDisposable
+    {
+        private int _done;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref _done, 1) == 0) Interlocked.Decrement(ref _quietConsole);
         }
     }
 

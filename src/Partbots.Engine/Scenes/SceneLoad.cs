@@ -45,6 +45,22 @@ internal sealed class SceneLoad
     public bool Build(int budget)
     {
         if (_built) return true;
+        try
+        {
+            return BuildSome(budget);
+        }
+        // Whatever a piece of the file does, the load fails once and the queue behind it moves on.
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Log.Error($"{TemplateReader.SourceName(_file)}: the scene could not be built: {e.Message}");
+            Discard();
+            Failed = true;
+            return _built = true;
+        }
+    }
+
+    private bool BuildSome(int budget)
+    {
         if (_builder is null && !Open())
         {
             Failed = true;
@@ -90,7 +106,7 @@ internal sealed class SceneLoad
         {
             document = TemplateReader.ParseDocument(File.ReadAllText(_file), source);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"{source}: could not be read: {e.Message}");
             document = null;

@@ -49,19 +49,10 @@ internal sealed class TemplateReader
     {
         try
         {
-            if (JsonNode.Parse(json, documentOptions: DocumentOptions) is JsonObject obj)
-            {
-                // Materialise the tree now, so a duplicate key shows up here rather than halfway through building.
-                _ = obj.Count;
-                return obj;
-            }
+            if (JsonContent.Parse(json, source, DocumentOptions) is JsonObject obj) return obj;
             Log.Error($"{source}: $: expected a JSON object");
         }
         catch (JsonException e)
-        {
-            Log.Error($"{source}: bad JSON: {e.Message}");
-        }
-        catch (ArgumentException e)
         {
             Log.Error($"{source}: bad JSON: {e.Message}");
         }

@@ -88,6 +88,7 @@ public class WavReaderTests
             { "data before format", dataFirst },
             { "12-bit samples", twelveBit },
             { "block size does not match", badBlock },
+            { "no samples", WavFixture.Build(1, 1, 8000, 16, Array.Empty<byte>()) },
         };
     }
 

@@ -63,6 +63,7 @@ public sealed class FixedStepTests : IDisposable
     [InlineData("fixedDeltaTime", 0f)]
     [InlineData("fixedDeltaTime", -0.02f)]
     [InlineData("fixedDeltaTime", float.NaN)]
+    [InlineData("fixedDeltaTime", 1e-10f)]
     [InlineData("timeScale", -1f)]
     [InlineData("timeScale", float.NaN)]
     [InlineData("timeScale", float.PositiveInfinity)]
@@ -83,12 +84,14 @@ public sealed class FixedStepTests : IDisposable
         Assert.Equal(0.02f, Time.time, 5);
     }
 
-    [Fact]
-    public void A_settings_file_with_a_step_of_zero_falls_back_to_the_defaults_with_an_error()
+    [Theory]
+    [InlineData("0")]
+    [InlineData("1e-10")]
+    public void A_settings_file_with_a_step_of_zero_or_too_small_falls_back_to_the_defaults_with_an_error(string step)
     {
         using var dir = new Support.TempDataDir();
         var path = dir.File("ProjectSettings.json");
-        File.WriteAllText(path, "{ \"layers\": [\"Default\", \"Mine\"], \"fixedDeltaTime\": 0 }");
+        File.WriteAllText(path, $"{{ \"layers\": [\"Default\", \"Mine\"], \"fixedDeltaTime\": {step} }}");
         using var log = Log.Capture();
         var settings = ProjectSettings.LoadFile(path);
         Assert.Contains("fixedDeltaTime", Assert.Single(log.Errors));

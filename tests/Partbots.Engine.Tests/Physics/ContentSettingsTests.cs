@@ -12,4 +12,29 @@ public class ContentSettingsTests
         Assert.False(Engine.Physics.GetIgnoreLayerCollision(LayerMask.NameToLayer("Ground"), player));
         Assert.Equal(new System.Numerics.Vector3(0, -9.81f, 0), Engine.Physics.gravity);
     }
+
+    [Fact]
+    public void A_key_written_twice_in_the_physics_section_is_one_error_and_that_section_keeps_its_defaults()
+    {
+        using var log = Log.Capture();
+        var settings = ProjectSettings.Parse("""
+            { "layers": ["Default", "", "", "", "", "", "", "", "Bullet"],
+              "physics": { "gravity": [0, -1, 0], "gravity": [0, -2, 0], "ignoreLayerCollisions": [[0, 8]] } }
+            """);
+        var before = GameLoop.Current; // a closed host leaves its settings behind for the next test
+        try
+        {
+            using var host = new HeadlessHost(settings);
+            new GameObject("Crate").AddComponent<BoxCollider>();
+
+            Assert.Equal("ProjectSettings.json: $.physics: the key \"gravity\" appears twice; this object is left out", Assert.Single(log.Errors));
+            Assert.Equal(new System.Numerics.Vector3(0, -9.81f, 0), Engine.Physics.gravity);
+            Assert.False(Engine.Physics.GetIgnoreLayerCollision(0, 8));
+            Assert.Equal(8, LayerMask.NameToLayer("Bullet"));
+        }
+        finally
+        {
+            GameLoop.Current = before;
+        }
+    }
 }

@@ -220,4 +220,29 @@ public class SceneManagerTests
         Assert.Same(alpha, SceneManager.GetActiveScene());
         Assert.NotNull(GameObject.Find("A1"));
     }
+
+    [Fact]
+    public void A_scene_with_broken_pieces_deep_inside_loads_the_rest_and_an_async_load_after_it_completes()
+    {
+        using var content = new FixtureContent();
+        using var host = new HeadlessHost();
+        host.LoadScene("Alpha");
+        using var log = Log.Capture();
+
+        var broken = SceneManager.LoadSceneAsync("Undecodable")!;
+        var next = SceneManager.LoadSceneAsync("Beta")!;
+        host.Run(3);
+
+        Assert.True(broken.isDone && next.isDone);
+        Assert.Equal("Beta", SceneManager.GetActiveScene().name);
+        Assert.Equal(new[]
+        {
+            "Scenes/Undecodable.json: $.objects[1].components[0]: the key \"id\" appears twice; this object is left out",
+            "Scenes/Undecodable.json: $.objects[2].name: the text holds half of a surrogate pair; it is left out",
+        }, log.Errors);
+
+        var scene = host.LoadScene("Undecodable")!;
+        Assert.Equal(new[] { "Good", "Twice", "GameObject", "Last" }, scene.GetRootGameObjects().Select(g => g.name));
+        Assert.Null(GameObject.Find("Twice")!.GetComponent<TemplateMarker>());
+    }
 }

@@ -154,4 +154,29 @@ public class TemplateLoaderTests
         if (path.EndsWith("Loop")) Assert.Equal(0, loaded!.transform.childCount);
         else Assert.Null(loaded);
     }
+
+    [Theory]
+    [InlineData("""{ "name": "R", "children": [ { "name": "A", "name": "B" }, { "name": "C" } ] }""",
+        "t.json: $.children[0]: the key \"name\" appears twice; this object is left out", "C")]
+    [InlineData("""{ "name": "R", "children": [ { "name": "A", "tag": "x\udc00" }, { "name": "C" } ] }""",
+        "t.json: $.children[0].tag: the text holds half of a surrogate pair; it is left out", "A,C")]
+    [InlineData("""{ "name": "R", "children": [ { "\ud800": 1, "name": "A" } ] }""",
+        "t.json: $.children[0]: a key holds half of a surrogate pair; that entry is left out", "A")]
+    public void Keys_written_twice_and_half_surrogate_pairs_at_any_depth_cost_only_their_piece(string json, string error, string children)
+    {
+        using var log = Log.Capture();
+        var root = TemplateLoader.Parse(json, "t.json")!;
+
+        Assert.Equal(error, Assert.Single(log.Errors));
+        Assert.Equal("R", root.name);
+        Assert.Equal(children, string.Join(",", root.transform.Cast<Transform>().Select(t => t.name)));
+    }
+
+    [Fact]
+    public void A_root_with_a_key_written_twice_is_bad_json()
+    {
+        using var log = Log.Capture();
+        Assert.Null(TemplateLoader.Parse("""{ "name": "A", "name": "B" }""", "t.json"));
+        Assert.Equal("t.json: bad JSON: $: the key \"name\" appears twice; this object is left out", Assert.Single(log.Errors));
+    }
 }

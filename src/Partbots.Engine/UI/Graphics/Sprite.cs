@@ -68,6 +68,20 @@ public sealed class Sprite : Asset
                 Log.Error($"{sidecar}: slicing data ignored: {e.Message}");
             }
         }
-        return new Sprite(texture, new Rect(Vector2.Zero, size), pivot * size, ppu, border);
+        return new Sprite(texture, new Rect(Vector2.Zero, size), pivot * size, ppu, ClampBorder(border, size, sidecar));
+    }
+
+    /// <summary>
+    /// Borders lie inside the picture: each edge from 0 to the picture's side, and the far edge no further than
+    /// what the near edge leaves; anything else (infinite, not a number, too wide) is one error and clamped.
+    /// </summary>
+    private static Vector4 ClampBorder(Vector4 border, Vector2 size, string sidecar)
+    {
+        static float Side(float value, float most) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, most);
+        float left = Side(border.X, size.X), bottom = Side(border.Y, size.Y);
+        var clamped = new Vector4(left, bottom, Side(border.Z, size.X - left), Side(border.W, size.Y - bottom));
+        if (!clamped.Equals(border))
+            Log.Error($"{sidecar}: border {border} does not fit the {size.X}x{size.Y} picture; clamped to {clamped}");
+        return clamped;
     }
 }
