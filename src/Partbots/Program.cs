@@ -47,7 +47,7 @@ public static class Program
             DesktopAudio.Install(loop);
             // The level the game opens on is the one being played, as when it is picked from the level list.
             if (options.Level is int level) Game.s_CurLevel = level;
-            LoadStartScene(loop, options.Scene);
+            if (!LoadStartScene(loop, options.Scene)) return 1;
             host.Run(loop);
         }
         return 0;
@@ -60,13 +60,10 @@ public static class Program
         return CommandLine.UsageExitCode;
     }
 
-    private static void LoadStartScene(GameLoop loop, string? requested)
+    /// <summary>False when the scene to start in cannot be opened at all (said in one line).</summary>
+    private static bool LoadStartScene(GameLoop loop, string? requested)
     {
-        if (requested is not null)
-        {
-            SceneManager.LoadScene(requested);
-            return;
-        }
+        if (requested is not null) return OpenFirstScene(requested);
         var first = loop.Settings.firstScene;
         bool ownScene = first.Length > 0 && SceneManager.Exists(first);
         if (ownScene && !OpenFirstScene(first)) return false;
@@ -75,6 +72,7 @@ public static class Program
             Log.Info($"The first scene \"{first}\" has nothing to run yet; opening the {PreviewScene} scene");
             SceneManager.LoadScene(PreviewScene);
         }
+        return true;
     }
 
     /// <summary>
