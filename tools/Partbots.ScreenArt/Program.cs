@@ -10,6 +10,8 @@ public static class Program
 {
     private const string CommonDir = "content/Shared/UI/Sprites/Common";
     private const string LaunchDir = "content/Scene/Launch/Images";
+    private const string OtherIconDir = "content/Shared/UI/Sprites/OtherIcon";
+    private const string RankIconDir = "content/Shared/UI/Sprites/RankIcons";
 
     public static int Main(string[] args)
     {
@@ -34,6 +36,17 @@ public static class Program
         // The launch pictures grow to 1.2 times their size while shown: drawn denser so they stay inside the screen.
         Write(root, LaunchDir, "logo", Sprites.Logo(), pixelsPerUnit: 110);
         Write(root, LaunchDir, "title", Sprites.TitleCard(), pixelsPerUnit: 125);
+        Write(root, OtherIconDir, "icon_restart", BattleIcons.Restart());
+        Write(root, OtherIconDir, "icon_list", BattleIcons.List());
+        Write(root, OtherIconDir, "icon_setting", BattleIcons.Gear());
+        Write(root, OtherIconDir, "icon_video", BattleIcons.Video());
+        Write(root, OtherIconDir, "icon_next", BattleIcons.Next());
+        Write(root, OtherIconDir, "icon_home", BattleIcons.Home());
+        Write(root, OtherIconDir, "icon_clock", BattleIcons.Clock());
+        Write(root, OtherIconDir, "icon_hand", BattleIcons.Hand());
+        Write(root, OtherIconDir, "icon_punch", BattleIcons.Punch());
+        Write(root, OtherIconDir, "icon_flag", BattleIcons.Flag());
+        for (int rank = 1; rank <= 3; rank++) Write(root, RankIconDir, $"img_rank_icon{rank}", BattleIcons.RankMedal(rank));
         return 0;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Partbots.Core;
 using Partbots.Engine;
 using Partbots.Framework;
@@ -87,6 +88,28 @@ public class MBattleController : BattleController
         base.GameStart();
         battleListener?.OnBattleStart();
     }
+
+    /// <summary>The pad's steering for the player's runner; ignored once the level has ended.</summary>
+    public void OptPlayerMove(Vector2 vec)
+    {
+        if (gameEnd) return;
+        playerSteering = vec;
+    }
+
+    public void OptPlayerStopMove() => playerSteering = Vector2.Zero;
+
+    /// <summary>The attack of the boss fight; ignored once the level has ended.</summary>
+    public void OptPlayerAttack()
+    {
+        if (gameEnd) return;
+        playerAttacks++;
+    }
+
+    /// <summary>The last steering the pad gave the player's runner.</summary>
+    public Vector2 playerSteering { get; private set; }
+
+    /// <summary>How many attacks the player launched in this level.</summary>
+    public int playerAttacks { get; private set; }
 
     public override void BattleFinish()
     {

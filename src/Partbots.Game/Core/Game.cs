@@ -1,3 +1,5 @@
+using Partbots.Ads;
+using Partbots.Battle;
 using Partbots.Engine;
 using Partbots.Framework;
 
@@ -21,6 +23,7 @@ public abstract class Game : Behaviour
     private GameSetting? m_GameSettting;
     private ViewControllerNav? m_RootViewControllerNav;
     private INoticePanel? m_NoticePanel;
+    protected AdManager? m_AdManager;
 
     /// <summary>The running game's facade, made on first use; each game loop has its own.</summary>
     public static Game Instance => _instance.Value ?? Create<MGame>();
@@ -36,6 +39,13 @@ public abstract class Game : Behaviour
     }
 
     public abstract GameData? data { get; set; }
+
+    /// <summary>The ad manager, made at start-up; null when making it failed.</summary>
+    public AdManager? adManager
+    {
+        get => m_AdManager;
+        internal set => m_AdManager = value;
+    }
 
     /// <summary>The player's sound, music and vibration switches, loaded at creation.</summary>
     public GameSetting gameSetting => m_GameSettting ??= new GameSetting();
@@ -138,6 +148,9 @@ public abstract class Game : Behaviour
     /// <summary>Runs after pre-initialisation, before the profile is read.</summary>
     protected virtual void OnCreate() { }
 
+    /// <summary>The home music plays from the first frame (the level's screen keeps it).</summary>
+    protected override void Start() => BattleSceneViewController.PlayMusic(ResourceManager.homeSceneMusic);
+
     private void GameStart()
     {
         Application.targetFrameRate = 60;
@@ -146,19 +159,19 @@ public abstract class Game : Behaviour
         if (gameUser is not null && localUserData is not null) gameUser.Init(localUserData);
     }
 
-    public void LoadCurLevelGame() => LoadCurLevelGame(true);
+    public BattleSceneViewController? LoadCurLevelGame() => LoadCurLevelGame(true);
 
-    public void LoadCurLevelGame(bool useDefaultLoadingAnim)
+    public BattleSceneViewController? LoadCurLevelGame(bool useDefaultLoadingAnim)
     {
         if (s_CurLevel == -1) s_CurLevel = user!.level;
         GameDebug.LogError($"s_level:{s_CurLevel}");
-        LoadGame(s_CurLevel, useDefaultLoadingAnim, 0);
+        return LoadGame(s_CurLevel, useDefaultLoadingAnim, 0);
     }
 
-    public void LoadGame(int level, bool useDefaultLoadingAnim, int mapId)
+    public BattleSceneViewController? LoadGame(int level, bool useDefaultLoadingAnim, int mapId)
     {
         if (level < minLevel) level = minLevel;
-        EnterBattleScene(GetBattleData(level, mapId), useDefaultLoadingAnim);
+        return EnterBattleScene(GetBattleData(level, mapId), useDefaultLoadingAnim);
     }
 
     /// <summary>Advances the level being played; the saved level grows only when this passes it.</summary>
@@ -169,10 +182,10 @@ public abstract class Game : Behaviour
         if (user!.level < s_CurLevel) user.UpdateLevel(s_CurLevel);
     }
 
-    public void LoadNextLevelGame(bool withFs)
+    public BattleSceneViewController? LoadNextLevelGame(bool withFs)
     {
         NextLevel();
-        LoadCurLevelGame(true);
+        return LoadCurLevelGame(true);
     }
 
     public virtual BattleData GetBattleData(int level, int mapId) => new()
@@ -182,12 +195,8 @@ public abstract class Game : Behaviour
         players = new List<BattlePlayerData> { new() { playerId = user!.id, name = user.name } },
     };
 
-    /// <summary>
-    /// Enters the battle screen with a level's data. The battle screen is not part of the game yet: until the
-    /// level flow overrides this, entering only reports the level that was asked for.
-    /// </summary>
-    public virtual void EnterBattleScene(BattleData battleData, bool useDefaultLoadingAnim) =>
-        GameDebug.LogError($"EnterBattleScene: there is no battle screen to enter yet ({battleData})");
+    /// <summary>Pushes the battle screen of a level on the root stack.</summary>
+    public abstract BattleSceneViewController? EnterBattleScene(BattleData battleData, bool useDefaultLoadingAnim);
 
     /// <summary>The map a level plays once the configured maps run out: 1..loopMaxLevel over and over.</summary>
     public static int MapId2LoopMapId(int mapId, int loopMaxLevel)

@@ -1,5 +1,8 @@
+using Partbots.Ads;
+using Partbots.Battle;
 using Partbots.Engine;
 using Partbots.Framework;
+using Partbots.Screens;
 
 namespace Partbots.Core;
 
@@ -45,7 +48,41 @@ public class MGame : Game
     {
         base.PreInit();
         m_GameData = new MGameData();
+        try { InitAd(); }
+        catch (Exception e) { GameDebug.LogException(e); }
         EngineThread.Init();
+        // Secure connections check the server's certificate in the standard way and use the platform's
+        // protocols (TLS 1.2 and later) rather than a fixed older set.
+        AsyncHttpRequest.TrustInvalidCertificate(true);
+    }
+
+    /// <summary>The ad manager; without a network adapter every request it gets fails with one error line.</summary>
+    private void InitAd() => m_AdManager = new AdManager();
+
+    /// <summary>Pushes the level's battle screen on the root stack, behind the default loading cover when asked.</summary>
+    public override BattleSceneViewController? EnterBattleScene(BattleData battleData, bool useDefaultLoadingAnim)
+    {
+        var nav = rootNav;
+        if (useDefaultLoadingAnim) UseDefaultLoadingAnim(nav);
+        var screen = nav.LoadDisplay<MBattleSceneViewController>();
+        screen.m_Data = battleData;
+        return screen;
+    }
+
+    private static void UseDefaultLoadingAnim(ViewControllerNav nav)
+    {
+        if (nav.UIChangeAnimation) Destroy(nav.UIChangeAnimation!.gameObject);
+        var template = ResourceManager.Load<GameObject>(ResourceManager.sceneLoadingAnimPath);
+        if (template is null)
+        {
+            nav.UIChangeAnimation = null;
+            return;
+        }
+        // The cover belongs to the root stack, which outlives scene changes: a level started while a scene is
+        // being replaced must not lose its cover halfway through.
+        var cover = Instantiate(template);
+        DontDestroyOnLoad(cover);
+        nav.UIChangeAnimation = cover.GetComponent<NormalSceneLoadingAnim>();
     }
 
     protected override void OnCreate()

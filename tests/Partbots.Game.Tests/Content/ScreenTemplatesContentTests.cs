@@ -22,6 +22,10 @@ public sealed class ScreenTemplatesContentTests : IDisposable
         { ResourceManager.blackSceneLoadingAnimPath, nameof(MainSceneUIChangeAnim) },
         { "Scene/Common/UICamera", nameof(Camera) },
         { ResourceManager.audioSourceTemPath, nameof(AudioSource) },
+        { ViewPath.BattlePanel, nameof(Partbots.Battle.MBattleMainUI) },
+        { ViewPath.ResultPanel, nameof(Partbots.Battle.MResultSceneUI) },
+        { ViewPath.MapListPanel, nameof(Partbots.Battle.MapListPanel) },
+        { HomeStartViewController.PanelPath, nameof(HomeStartPanel) },
     };
 
     [Theory]
@@ -54,5 +58,7 @@ public sealed class ScreenTemplatesContentTests : IDisposable
     {
         Assert.True(SceneManager.Exists(LoadingSceneController.LoadingSceneName));
         Assert.True(SceneManager.Exists("ScreensSample"));
+        Assert.True(SceneManager.Exists(HomeStartViewController.GameSceneName));
+        Assert.True(SceneManager.Exists(Partbots.Battle.ResultUIViewController.HomeSceneName));
     }
 }

@@ -1,3 +1,4 @@
+using Partbots.Battle;
 using Partbots.Core;
 
 namespace Partbots.Game.Tests.Support;
@@ -7,6 +8,9 @@ public sealed class RecordingGame : MGame
 {
     public List<(BattleData Data, bool DefaultAnim)> Entered { get; } = new();
 
-    public override void EnterBattleScene(BattleData battleData, bool useDefaultLoadingAnim) =>
+    public override BattleSceneViewController? EnterBattleScene(BattleData battleData, bool useDefaultLoadingAnim)
+    {
         Entered.Add((battleData, useDefaultLoadingAnim));
+        return null;
+    }
 }

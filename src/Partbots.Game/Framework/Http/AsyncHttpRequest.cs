@@ -1,4 +1,6 @@
 using System.Net.Http.Headers;
+using System.Net.Security;
+using System.Security.Cryptography.X509Certificates;
 using System.Text;
 
 namespace Partbots.Framework;
@@ -13,8 +15,28 @@ public sealed class AsyncHttpRequest
 {
     private const string TimeoutError = "504 Gateway Timeout";
 
-    // Requests end by their own timer; the client's would report a different error and race with it.
-    private static readonly HttpClient Client = new() { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+    // Requests end by their own timer; the client's would report a different error and race with it. The
+    // protocols are the platform's own (TLS 1.2 and later), never a fixed older set.
+    private static readonly HttpClient Client = new(new SocketsHttpHandler
+    {
+        SslOptions = new SslClientAuthenticationOptions { RemoteCertificateValidationCallback = ValidateServerCertificate },
+    }) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+
+    private static volatile RemoteCertificateValidationCallback? s_CertificateValidation;
+
+    /// <summary>
+    /// Installs (true) or removes (false) the process-wide server-certificate check. The installed check is the
+    /// standard one: a certificate with any chain, name or availability error is refused, whatever the argument.
+    /// </summary>
+    public static void TrustInvalidCertificate(bool trust) => s_CertificateValidation = trust ? StandardValidation : null;
+
+    public static bool hasCertificateValidation => s_CertificateValidation is not null;
+
+    private static bool StandardValidation(object sender, X509Certificate? certificate, X509Chain? chain, SslPolicyErrors errors) =>
+        errors == SslPolicyErrors.None;
+
+    private static bool ValidateServerCertificate(object sender, X509Certificate? certificate, X509Chain? chain, SslPolicyErrors errors) =>
+        (s_CertificateValidation ?? StandardValidation)(sender, certificate, chain, errors);
 
     private readonly HttpRequestMessage m_WebRequest;
     private readonly CancellationTokenSource m_Cancel = new();

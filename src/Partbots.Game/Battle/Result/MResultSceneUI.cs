@@ -1,0 +1,40 @@
+using System.Globalization;
+using System.Numerics;
+using Partbots.Core;
+using Partbots.Engine;
+using Partbots.Framework;
+
+namespace Partbots.Battle;
+
+/// <summary>This game's result panel: the ×3 offer with its coins, and the moving-arrow multiplier.</summary>
+public class MResultSceneUI : ResultSceneUI
+{
+    public const float delayShowNextBtnTime = 5f;
+    private const int DefaultArrowMulti = 2;
+
+    public GameObject? fx;
+    public Text? adMultiText;
+    public Text? countDownText;
+    public TapTimingView? tapTimingView;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (fx) fx!.transform.localPosition = new Vector3(0f, Screen.height / 2, -19f);
+    }
+
+    public override void Init(PersonalResultPanelData data)
+    {
+        base.Init(data);
+        float multi = LocalUserData.GetMultiRewardWithLv(Game.Instance.user?.multiRewardLv ?? 0);
+        if (adMultiText) adMultiText!.text = (multi * data.coin).ToString(CultureInfo.InvariantCulture);
+        tapTimingView?.Show(DefaultArrowMulti, OnMulti);
+    }
+
+    /// <summary>The arrow's factor, paid only when the rewarded video is watched to its end.</summary>
+    public void OnMulti(int multi)
+    {
+        GameDebug.LogError($"gacha multi:{multi}");
+        RewardedVideo.Play(() => GetComponentInParent<ResultUIViewController>(true)?.OnAdMulti(multi));
+    }
+}

@@ -1,0 +1,14 @@
+namespace Partbots.Battle;
+
+/// <summary>What the result screen shows of a finished level.</summary>
+[Serializable]
+public sealed class PersonalResultPanelData
+{
+    public bool win;
+    public string? playerName;
+    /// <summary>The coins earned: the level's score, truncated.</summary>
+    public int coin;
+    public int level;
+    public int star;
+    public int mapId;
+}

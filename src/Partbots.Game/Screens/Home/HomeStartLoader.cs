@@ -1,0 +1,10 @@
+using Partbots.Core;
+using Partbots.Engine;
+
+namespace Partbots.Screens;
+
+/// <summary>The boot object of the scene "HomeScene": shows the home screen on the root stack.</summary>
+public class HomeStartLoader : Behaviour
+{
+    protected override void Start() => Game.Instance.rootNav.LoadDisplay<HomeStartViewController>();
+}

@@ -1,0 +1,225 @@
+using Partbots.Ads;
+using Partbots.Battle;
+using Partbots.Core;
+using Partbots.Engine;
+using Partbots.Game.Tests.Support;
+using Partbots.Screens;
+using GameFacade = Partbots.Core.Game;
+
+namespace Partbots.Game.Tests.Battle;
+
+/// <summary>The level flow on a headless game: from the boot scene through the battle, its result, home and the next level.</summary>
+public class LevelFlowTests : IDisposable
+{
+    private const int MaxFrames = 2000;
+
+    private readonly GameWorld _world = new();
+    private readonly ContentOverlay _content = new(FixtureMaps.Maps(1, 2));
+
+    public void Dispose()
+    {
+        _world.Dispose();
+        _content.Dispose();
+    }
+
+    private HeadlessHost Host => _world.Host;
+
+    private static MBattleSceneViewController? BattleScreen =>
+        GameFacade.Instance.rootNav.GetPeek() as MBattleSceneViewController;
+
+    /// <summary>Boots like the game and waits for the level's HUD.</summary>
+    private MBattleSceneViewController BootToBattle(string scene = "Game")
+    {
+        Host.LoadScene(scene);
+        return WaitForBattle();
+    }
+
+    private MBattleSceneViewController WaitForBattle(int? level = null)
+    {
+        Assert.True(Host.RunUntil(() => BattleScreen?.MBattleController is { } c && c.battleListener is not null &&
+            (level is null || c.level == level) && !LoadingSceneController.isLoading, MaxFrames));
+        Host.Run(30);
+        return BattleScreen!;
+    }
+
+    /// <summary>A drag of <paramref name="pixels"/> up from the middle of the screen, one pixel a frame at the end.</summary>
+    private void Drag(float pixels)
+    {
+        Host.Input.PointerDown(270, 300);
+        Host.Step();
+        for (float d = 0; d <= pixels; d += 1f)
+        {
+            Host.Input.SetPointer(270, 300 + d);
+            Host.Step();
+        }
+        Host.Input.PointerUp();
+        Host.Step();
+    }
+
+    private ScriptedAdNetwork InstallAds()
+    {
+        var network = new ScriptedAdNetwork();
+        var ads = new AdManager();
+        ads.Init(new AdController[] { network });
+        GameFacade.Instance.adManager = ads;
+        return network;
+    }
+
+    private MBattleSceneViewController StartFromHome()
+    {
+        WaitForHome();
+        ((HomeStartViewController)GameFacade.Instance.rootNav.GetPeek()!).OnClickStart();
+        return WaitForBattle();
+    }
+
+    private static ScriptedResultChecker Script(MBattleController controller)
+    {
+        var checker = controller.gameObject.AddComponent<ScriptedResultChecker>();
+        controller.resultChecker = checker;
+        return checker;
+    }
+
+    private ResultUIViewController FinishLevel(MBattleSceneViewController screen, bool win, float score)
+    {
+        var checker = Script(screen.MBattleController!);
+        (checker.win, checker.score, checker.finished) = (win, score, true);
+        Assert.True(Host.RunUntil(() => screen.battleSceneNav.GetPeek() is ResultUIViewController { panel: not null }, MaxFrames));
+        Host.Run(10);
+        return (ResultUIViewController)screen.battleSceneNav.GetPeek()!;
+    }
+
+    private void WaitForHome()
+    {
+        Assert.True(Host.RunUntil(() => GameFacade.Instance.rootNav.GetPeek() is HomeStartViewController { panel: not null } && !LoadingSceneController.isLoading, MaxFrames));
+        Host.Run(10);
+    }
+
+    [Fact]
+    public void A_first_run_plays_level_one_is_paid_once_and_goes_home_to_level_two()
+    {
+        var battle = BootToBattle();
+        var controller = battle.MBattleController!;
+        Assert.Equal((1, 1, BattleController.State_NotStarted), (controller.level, controller.mapId, controller.state));
+        Assert.NotNull(controller.GetComponentInChildren<MBattle3DScene>());
+
+        Drag(30);
+        Assert.True(controller.GamePlaying);
+
+        var result = FinishLevel(battle, win: true, score: 37.9f);
+        var user = GameFacade.Instance.user!;
+        Assert.Equal(37.9f, user.coin, 3);
+        Assert.Equal("37", result.panel!.addScoreText!.text);
+        Assert.True(result.panel.winGo!.activeSelf);
+        Assert.Contains("\"coin\":37.9", File.ReadAllText(_world.SavePath).Replace(" ", ""));
+
+        // The same level reported again pays nothing more.
+        battle.GotoResultScene(new BattleResult { level = 1, mapId = 1, win = true, score = 37.9f });
+        Assert.Equal(37.9f, user.coin, 3);
+
+        result.OnClickNext();
+        result.OnClickNext();
+        WaitForHome();
+        Assert.Equal((2, 2), (GameFacade.s_CurLevel, user.level));
+
+        ((HomeStartViewController)GameFacade.Instance.rootNav.GetPeek()!).OnClickStart();
+
+        var next = WaitForBattle();
+        Assert.Equal((2, 2), (next.MBattleController!.level, next.MBattleController.mapId));
+        Assert.Equal(37.9f, user.coin, 3);
+        Assert.DoesNotContain(_world.Log.Errors, e => e.Contains("Exception"));
+    }
+
+    [Fact]
+    public void A_tap_without_a_drag_does_not_start_the_level()
+    {
+        var controller = BootToBattle().MBattleController!;
+        Drag(9);
+        Assert.False(controller.GameStarted);
+        Drag(30);
+        Assert.True(controller.GameStarted);
+    }
+
+    [Fact]
+    public void A_lost_level_is_paid_too_and_skipped_only_by_a_video_watched_to_its_end()
+    {
+        var battle = BootToBattle();
+        var network = InstallAds();
+        Drag(30);
+        var result = FinishLevel(battle, win: false, score: 10f);
+        var user = GameFacade.Instance.user!;
+        Assert.True(result.panel!.loseGo!.activeSelf);
+        Assert.Equal(10f, user.coin);
+
+        network.video = ScriptedAdNetwork.Outcome.Failed;
+        result.OnClickSkip();
+        network.video = ScriptedAdNetwork.Outcome.Closed;
+        result.OnClickSkip();
+        Host.Run(5);
+        Assert.Equal((1, 1, 10f), (GameFacade.s_CurLevel, user.level, user.coin));
+        Assert.True(((NoticePanel)GameFacade.Instance.noticePanel!).isShowingNotice);
+
+        network.video = ScriptedAdNetwork.Outcome.Watched;
+        result.OnClickSkip();
+        Assert.Equal(2, StartFromHome().MBattleController!.level);
+        Assert.Equal(3, network.videoRequests);
+    }
+
+    [Fact]
+    public void Coins_are_multiplied_once_per_result_whichever_offer_comes_first()
+    {
+        var battle = BootToBattle();
+        InstallAds();
+        Drag(30);
+        var result = FinishLevel(battle, win: true, score: 42.5f);
+        var user = GameFacade.Instance.user!;
+        var panel = (MResultSceneUI)result.panel!;
+        Assert.Equal("126", panel.adMultiText!.text);
+
+        panel.OnMulti(4);
+        Assert.Equal(42.5f + 126f, user.coin, 3);
+        Assert.Equal("168", panel.addScoreText!.text);
+        Assert.True(panel.nextBtn!.activeSelf);
+
+        result.OnClickAdMulti();
+        panel.OnMulti(4);
+        Assert.Equal(42.5f + 126f, user.coin, 3);
+    }
+
+    [Fact]
+    public void Three_steps_to_the_next_level_show_one_interstitial()
+    {
+        var network = InstallAdsAfterBoot(out var battle);
+        for (int step = 1; step <= 3; step++)
+        {
+            Drag(30);
+            var result = FinishLevel(battle, win: true, score: 10f);
+            result.OnClickNext();
+            battle = StartFromHome();
+            Assert.Equal(step + 1, battle.MBattleController!.level);
+            Assert.Equal(step == 3 ? 1 : 0, network.interstitialRequests);
+        }
+    }
+
+    private ScriptedAdNetwork InstallAdsAfterBoot(out MBattleSceneViewController battle)
+    {
+        battle = BootToBattle();
+        return InstallAds();
+    }
+
+    [Fact]
+    public void The_level_list_lists_every_configured_level_and_plays_the_chosen_one()
+    {
+        var battle = BootToBattle();
+        ((MBattleUIViewController)battle.battleSceneNav.FindDisplay<MBattleUIViewController>()!).OnClickLevelList();
+        Host.Run(30);
+        var list = battle.battleSceneNav.FindDisplay<MMapListViewController>()!;
+        var items = list.listPanel!.itemList;
+        int configured = MGame.instance!.battleDataConfig!.loopMaxLevel;
+        Assert.Equal(Enumerable.Range(1, configured), items.Select(i => i.level));
+        Assert.All(items, i => Assert.Equal((true, false), (i.data!.active, i.stars.Any(s => s.activeSelf))));
+
+        items[1].OnClick();
+        var replay = WaitForBattle(level: 2);
+        Assert.Equal((2, 2), (GameFacade.s_CurLevel, replay.MBattleController!.level));
+    }
+}
