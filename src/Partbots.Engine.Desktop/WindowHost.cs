@@ -16,6 +16,7 @@ public sealed class WindowHost : IDisposable
     private readonly Stopwatch _clock = new();
     private readonly WindowPlacement _placement = new();
     private readonly RaylibGamepad _gamepad = new();
+    private readonly GamepadRumbler _rumbler = new();
     private int _appliedFrameRate = int.MinValue;
     private bool _placed;
     private bool _everFocused;
@@ -181,6 +182,7 @@ public sealed class WindowHost : IDisposable
         long start = Stopwatch.GetTimestamp();
         loop.Frame(deltaTime);
         long updated = Stopwatch.GetTimestamp();
+        _rumbler.Step(loop.Input, (double)Stopwatch.GetTimestamp() / Stopwatch.Frequency);
         Raylib.BeginDrawing();
         Renderer.Render(loop.GetSystem<RenderWorld>(), loop.Screen.Width, loop.Screen.Height);
         _backend.WritePending();
@@ -222,6 +224,7 @@ public sealed class WindowHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         _effects.Dispose();
+        _rumbler.Dispose();
         Canvases.Dispose();
         Renderer.Dispose();
         Raylib.CloseWindow();
