@@ -2,6 +2,7 @@ using Partbots.Ads;
 using Partbots.Battle;
 using Partbots.Core;
 using Partbots.Engine;
+using Partbots.Engine.Tests.Support;
 using Partbots.Game.Tests.Support;
 using Partbots.Screens;
 using GameFacade = Partbots.Core.Game;

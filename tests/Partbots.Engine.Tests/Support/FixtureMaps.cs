@@ -1,6 +1,6 @@
-namespace Partbots.Game.Tests.Battle;
+namespace Partbots.Engine.Tests.Support;
 
-/// <summary>Small maps for the level flow: a camera, a floor and an empty logic parent, tagged with their map id.</summary>
+/// <summary>Small maps of the game for level-flow tests: a camera, a floor and an empty logic parent, tagged with their map id.</summary>
 public static class FixtureMaps
 {
     public static string Path(int mapId) => $"Scene/Battle/场景/{mapId:D2}.json";

@@ -1,6 +1,6 @@
 using Partbots.Engine;
 
-namespace Partbots.Game.Tests.Support;
+namespace Partbots.Engine.Tests.Support;
 
 /// <summary>
 /// The game's content with a few files of the test's own laid over it: a folder of links to the real content

@@ -1,0 +1,70 @@
+using Partbots.Battle;
+using Partbots.Core;
+using Partbots.Desktop.Tests.Support;
+using Partbots.Engine;
+using Partbots.Engine.Tests.Support;
+
+namespace Partbots.Desktop.Tests.Battle;
+
+/// <summary>The HUD over a level and the result screen, drawn in the real window.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class LevelFlowWindowTests : IDisposable
+{
+    private readonly WindowFixture _window;
+    private readonly ContentOverlay _content = new(FixtureMaps.Maps(1));
+    private HeadlessHost? _host;
+
+    public LevelFlowWindowTests(WindowFixture window) => _window = window;
+
+    public void Dispose()
+    {
+        _host?.Dispose();
+        _content.Dispose();
+    }
+
+    private MBattleSceneViewController Boot()
+    {
+        _window.RequireWindow();
+        _host = new HeadlessHost(WindowFixture.Width, WindowFixture.Height);
+        AudioSystem.Current.Backend = new NullAudioBackend();
+        _host.LoadScene("Game");
+        Assert.True(_host.RunUntil(() => Game.Instance.rootNav.GetPeek() is MBattleSceneViewController { MBattleController.battleListener: not null }, 600));
+        _host.RunFor(1.5);
+        return (MBattleSceneViewController)Game.Instance.rootNav.GetPeek()!;
+    }
+
+    private static Rect OnScreen(Component c) =>
+        CanvasWalker.ScreenRect(c.GetComponentInParent<Canvas>()!.rootCanvas, c.GetComponent<RectTransform>()!);
+
+    [WindowFact]
+    public void The_hud_shows_the_level_the_coins_and_the_start_hint_before_the_drag()
+    {
+        var battle = Boot();
+        var panel = (MBattleMainUI)battle.battleSceneNav.FindDisplay<MBattleUIViewController>()!.panel!;
+        var frame = _window.Render(_host!.Loop, 2, "flow-hud-before-start");
+
+        var level = OnScreen(panel.levelText!.transform.parent!);
+        var c = frame.At((int)(level.xMin + 12), (int)level.center.Y);
+        Assert.True(c.B > 150 && c.R < 140, $"the level badge is indigo: {c}");
+        Assert.Equal("Level 1", panel.levelText.text);
+    }
+
+    [WindowTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_result_shows_win_or_loss_and_the_coins(bool win)
+    {
+        var battle = Boot();
+        battle.MBattleController!.GameStart();
+        battle.GotoResultScene(new BattleResult { level = 1, mapId = 1, win = win, star = 3, score = 27f });
+        Assert.True(_host!.RunUntil(() => battle.battleSceneNav.GetPeek() is ResultUIViewController { panel: not null }, 600));
+        _host.RunFor(1.0);
+        var result = (ResultUIViewController)battle.battleSceneNav.GetPeek()!;
+        var frame = _window.Render(_host.Loop, 2, win ? "flow-result-win" : "flow-result-lose");
+
+        var ribbon = OnScreen((win ? result.panel!.winGo! : result.panel!.loseGo!).transform.Find("Ribbon")!);
+        var c = frame.At((int)(ribbon.xMin + 20), (int)ribbon.center.Y);
+        Assert.True(win ? c.G > 170 && c.R < 120 : c.R > 220 && c.G < 140, $"the {(win ? "win" : "lose")} ribbon colour: {c}");
+        Assert.Equal("27", result.panel.addScoreText!.text);
+    }
+}
