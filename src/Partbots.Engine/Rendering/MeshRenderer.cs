@@ -20,14 +20,21 @@ public sealed class MeshRenderer : Renderer
         return Mesh.TryParsePrimitive(mesh, out var type) ? Mesh.GetPrimitive(type) : null;
     }
 
-    /// <summary>The model file <see cref="mesh"/> names, or null when it names a primitive or no file is there.</summary>
+    /// <summary>
+    /// The model file <see cref="mesh"/> names, or null when it names a primitive or no file is there. Like every
+    /// resource path it stays inside content/: "../outside/robot" or "/etc/robot" name nothing outside it.
+    /// </summary>
     public string? ResolveModelFile()
     {
         if (sharedMesh || Mesh.TryParsePrimitive(mesh, out _) || string.IsNullOrWhiteSpace(mesh)) return null;
-        var basePath = ContentPaths.Combine(mesh);
-        if (Path.HasExtension(basePath) && File.Exists(basePath)) return basePath;
+        return Resources.Resolve(WithoutModelExtension(mesh), typeof(Mesh));
+    }
+
+    /// <summary>"Models/Robot.glb" and "Models/Robot" both name the model; the extensions are tried in order for the second.</summary>
+    private static string WithoutModelExtension(string path)
+    {
         foreach (var ext in ModelExtensions)
-            if (File.Exists(basePath + ext)) return basePath + ext;
-        return null;
+            if (path.EndsWith(ext, StringComparison.OrdinalIgnoreCase)) return path[..^ext.Length];
+        return path;
     }
 }

@@ -2,8 +2,8 @@ namespace Partbots.Engine;
 
 /// <summary>
 /// Every asset kind and template value kind of the engine, registered in this one place before the first
-/// resource or template is read: templates, text, sounds, animation controllers and clips, textures, fonts and
-/// sprites, and the particle values' short template forms. The order is the order an untyped load tries them.
+/// resource or template is read: templates, text, sounds, animation controllers and clips, textures, fonts,
+/// sprites and model files, and the particle values' short template forms. The order is the order an untyped load tries them.
 /// </summary>
 internal static class ContentKinds
 {
@@ -20,6 +20,7 @@ internal static class ContentKinds
         Library.Register(Texture2D.Extensions, Texture2D.Load);
         Library.Register(Font.Extensions, Font.Read);
         Library.Register(Sprite.Extensions, Sprite.Read);
+        Library.Register(typeof(Mesh), MeshRenderer.ModelExtensions, ModelFile.Read, ModelFile.Read);
         ParticleTemplateValues.Register(Templates.Converters);
     }
 }
