@@ -17,6 +17,7 @@ public sealed class WindowHost : IDisposable
     private readonly WindowPlacement _placement = new();
     private readonly RaylibGamepad _gamepad = new();
     private readonly GamepadRumbler _rumbler = new();
+    private readonly X11ButtonEvents? _buttonEvents = X11ButtonEvents.Open();
     private int _appliedFrameRate = int.MinValue;
     private bool _placed;
     private bool _everFocused;
@@ -172,7 +173,7 @@ public sealed class WindowHost : IDisposable
         Canvases.Loop = loop;
         _placement.Follow(_options.RemembersPlacement ? loop.Prefs : null);
         UpdateScreen(loop);
-        RaylibInput.Read(loop.Input, loop.Screen.Height);
+        RaylibInput.Read(loop.Input, loop.Screen.Height, _buttonEvents);
         _gamepad.Read(loop.Input);
         loop.SetApplicationPaused(Raylib.IsWindowMinimized());
         ReportFocus(loop);
@@ -225,6 +226,7 @@ public sealed class WindowHost : IDisposable
         _disposed = true;
         _effects.Dispose();
         _rumbler.Dispose();
+        _buttonEvents?.Dispose();
         Canvases.Dispose();
         Renderer.Dispose();
         Raylib.CloseWindow();

@@ -111,8 +111,10 @@ public class UISampleTests
         Assert.True(outside.R > 235 && outside.G > 235 && outside.B > 235, $"below the list the white card should show, got {outside}");
     }
 
-    [WindowFact]
-    public void A_mouse_click_at_a_button_on_screen_fires_its_on_click()
+    [WindowTheory]
+    [InlineData(3)]
+    [InlineData(0)] // pressed and released between two frames: a quick tap on a slow machine
+    public void A_mouse_click_at_a_button_on_screen_fires_its_on_click_once(int framesHeld)
     {
         var window = _window.RequireWindow();
         using var pointer = XTestPointer.Open(out var reason)
@@ -131,7 +133,7 @@ public class UISampleTests
         pointer.MoveTo((int)(origin.X + at.X), (int)(origin.Y + WindowFixture.Height - at.Y));
         Frames(window, host, 3);
         pointer.Button(down: true);
-        Frames(window, host, 3);
+        Frames(window, host, framesHeld);
         pointer.Button(down: false);
         Frames(window, host, 3);
 
