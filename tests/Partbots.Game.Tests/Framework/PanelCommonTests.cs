@@ -31,14 +31,37 @@ public sealed class PanelCommonTests
         var panel = go.AddComponent<PanelCommon>();
         panel.showBackground = true;
         go.SetActive(true);
+        host.RunFor(0.5);
         Assert.Equal("black", go.transform.GetChild(0).name);
-        Assert.Equal(0.75f, go.transform.GetChild(0).GetComponent<Image>()!.color.a);
+        Assert.Equal(0.75f, go.transform.GetChild(0).GetComponent<Image>()!.color.a, 3);
 
         nav.LoadDisplay<ViewControllerNavTests.ScreenA>();
         var top = nav.LoadDisplay<ViewControllerNavTests.ScreenB>();
         go.transform.SetParent(top.transform, false);
         panel.SetViewController(top);
         Assert.Equal(1, panel.m_UICanvas!.sortingOrder);
+    }
+
+    [Fact]
+    public void A_panel_shows_nothing_until_its_fade_and_then_fades_up_to_its_authored_look()
+    {
+        using var host = new GameTestHost();
+        var go = new GameObject("Panel");
+        go.SetActive(false);
+        var card = new GameObject("Card").AddComponent<Image>();
+        card.color = Color.white.WithAlpha(0.8f);
+        card.transform.SetParent(go.transform, false);
+        var label = new GameObject("Label").AddComponent<Text>();
+        label.transform.SetParent(card.transform, false);
+        var panel = go.AddComponent<PanelCommon>();
+        go.SetActive(true);
+
+        // The frame that made the panel is drawn before its Start.
+        Assert.Equal((0f, 0f), (card.color.a, label.color.a));
+        host.RunFor(panel.showAnimTime / 2);
+        Assert.InRange(card.color.a, 0.01f, 0.79f);
+        host.RunFor(panel.showAnimTime);
+        Assert.Equal((0.8f, 1f), (MathF.Round(card.color.a, 3), MathF.Round(label.color.a, 3)));
     }
 
     [Fact]

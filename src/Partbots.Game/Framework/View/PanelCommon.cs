@@ -123,6 +123,17 @@ public class PanelCommon : Behaviour
         InitUICanvas(m_UICanvas, uiCamera, defaultUIWidth, defaultUIHeight);
         if (uiSecondLayer) BuildSecondLayer();
         if (showBackground) CreateBackground();
+        if (showDefaultFadeIn) HideUntilFadeIn();
+    }
+
+    /// <summary>
+    /// A panel made during a frame is drawn at that frame's end, before its Start begins the fade: it must show
+    /// what the fade starts from (nothing), not its authored look, or it flashes up at full strength for a frame.
+    /// </summary>
+    private void HideUntilFadeIn()
+    {
+        QUIAnimTools.GetImgTxtAlpha(gameObject, out m_ImgAlphas, out m_TextAlphas, out m_RawImgAlphas);
+        uiAnimTools.SetImgTxtAlpha(gameObject, 0f);
     }
 
     private void BuildSecondLayer()
@@ -175,7 +186,8 @@ public class PanelCommon : Behaviour
     {
         if (showDefaultFadeIn)
         {
-            QUIAnimTools.GetImgTxtAlpha(gameObject, out m_ImgAlphas, out m_TextAlphas, out m_RawImgAlphas);
+            // Recorded at creation, before the panel was hidden; only a fade switched on since is recorded now.
+            if (m_ImgAlphas is null) QUIAnimTools.GetImgTxtAlpha(gameObject, out m_ImgAlphas, out m_TextAlphas, out m_RawImgAlphas);
             PlayShowAnim();
         }
         // The second layer lives outside the panel's canvas; it goes with the controller so it dies with it.
