@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Partbots.Engine.Tests.Support;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
+[assembly: TestFramework("Partbots.Engine.Tests.Support.EngineLogTestFramework", "Partbots.Engine.Tests")]
 
 namespace Partbots.Desktop.Tests.Support;
 

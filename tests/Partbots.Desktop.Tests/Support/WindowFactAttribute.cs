@@ -1,5 +1,3 @@
-using Partbots.Engine.Desktop;
-
 namespace Partbots.Desktop.Tests.Support;
 
 /// <summary>
@@ -10,7 +8,6 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (WindowHost.MissingDisplayReason() is { } reason && !WindowFixture.DisplayRequired)
-            Skip = $"Window test skipped: {reason} (run under xvfb-run -a)";
+        if (WindowSkip.Reason is { } reason) Skip = reason;
     }
 }
