@@ -13,6 +13,9 @@ public abstract class BattleSceneViewController : ViewController
 {
     private const float MusicVolume = 0.5f;
 
+    /// <summary>Set once the first level of this run is built, so the boot time is written once.</summary>
+    private static readonly LoopLocal<object> s_FirstBattleBuilt = new();
+
     private ViewControllerNav? m_DisplayControllerNav;
     protected BattleController? m_Controller;
     protected Battle3DScene? m_3DScene;
@@ -56,6 +59,16 @@ public abstract class BattleSceneViewController : ViewController
         CreateBattle();
         InitBattle(m_Data);
         CreateUI();
+        LogBootTime();
+    }
+
+    /// <summary>The first level of a run is drawn from the next frame: how long the game took to get there.</summary>
+    private static void LogBootTime()
+    {
+        if (s_FirstBattleBuilt.Value is not null) return;
+        s_FirstBattleBuilt.Value = new object();
+        var started = System.Diagnostics.Process.GetCurrentProcess().StartTime;
+        Log.Info($"first battle frame {(DateTime.Now - started).TotalSeconds:0.000} s after the process started");
     }
 
     private void CreateBattle()
