@@ -223,4 +223,25 @@ public class LevelFlowTests : IDisposable
         var replay = WaitForBattle(level: 2);
         Assert.Equal((2, 2), (GameFacade.s_CurLevel, replay.MBattleController!.level));
     }
+
+    [Fact]
+    public void A_map_without_a_template_plays_map_one_with_one_error_naming_the_missing_file()
+    {
+        BootToBattle();
+        var battle = (MBattleSceneViewController)GameFacade.Instance.LoadGame(1, true, 7)!;
+        Assert.True(Host.RunUntil(() => battle.MBattleController is { mapId: 7, battleListener: not null }, MaxFrames));
+        Assert.Equal(1, battle.MBattleController!.GetComponentInChildren<MBattle3DScene>()!.mapId);
+        Assert.Single(_world.Log.Errors, e => e == "load scene template fail: Scene/Battle/场景/07.template");
+    }
+
+    [Fact]
+    public void A_saved_level_past_the_configured_ones_replays_an_earlier_map()
+    {
+        GameFacade.s_CurLevel = 25;
+        var controller = BootToBattle().MBattleController!;
+        int configured = MGame.instance!.battleDataConfig!.loopMaxLevel;
+        Assert.Equal(25, controller.level);
+        Assert.InRange(controller.mapId, 2, configured);
+        Assert.Equal(0, controller.limitTime);
+    }
 }
