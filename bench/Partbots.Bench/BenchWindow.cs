@@ -9,10 +9,10 @@ public static class BenchWindow
 {
     /// <summary>Opens an unpaced, fixed-size window with a scratch data folder; null (and one line) without a display.</summary>
     /// <param name="antialiasing">Null keeps the window's own choice (PARTBOTS_MSAA, else by the OpenGL found).</param>
-    public static WindowHost? Open(string benchmark, bool? antialiasing = null)
+    public static WindowHost? Open(string benchmark, bool? antialiasing = null, int width = 540, int height = 960)
     {
         Environment.SetEnvironmentVariable(Application.DataDirVariable, Path.Combine(Path.GetTempPath(), "partbots-bench"));
-        var options = new WindowOptions { TargetFrameRate = 0, ScreenshotKey = false, Resizable = false };
+        var options = new WindowOptions { Width = width, Height = height, TargetFrameRate = 0, ScreenshotKey = false, Resizable = false };
         if (antialiasing is { } msaa) options = options with { Antialiasing = msaa };
         try
         {

@@ -17,6 +17,7 @@ namespace Partbots.Bench;
 /// shadow map, ink lines or effects), and "no-outlines", "no-shadows", "toon" (the toon shader alone) switch
 /// single passes off. Every mode is given as a ratio to the limit when both ran. With --capture, the frame
 /// after the fixed-step warm-up is saved first, the same picture on every run, to compare how a change looks.
+/// With --frames N each mode draws N frames once instead of taking timed turns (a fixed amount of work).
 /// </summary>
 public static class PreviewWindowBenchmark
 {
@@ -45,6 +46,7 @@ public static class PreviewWindowBenchmark
         bool? antialiasing = args.Contains("--msaa") ? true : args.Contains("--no-msaa") ? false : null;
         string? capture = Option(args, "--capture") is { } file ? Path.GetFullPath(file) : null;
         var modes = (Option(args, "--modes") ?? "full,limit").Split(',', StringSplitOptions.RemoveEmptyEntries);
+        int? frames = int.TryParse(Option(args, "--frames"), out int f) && f >= 0 ? f : null;
         if (modes.FirstOrDefault(m => !ModePasses.ContainsKey(m)) is { } unknown)
         {
             Console.Error.WriteLine($"no mode \"{unknown}\"; the modes are {string.Join(", ", ModePasses.Keys)}");
@@ -61,13 +63,13 @@ public static class PreviewWindowBenchmark
             for (int i = 0; i < WarmupFrames; i++) window.Step(host.Loop, 1.0 / 60.0);
             if (capture is not null) BenchWindow.Capture(window, host.Loop, capture);
             var results = modes.ToDictionary(m => m, _ => new List<Sample>());
-            int rounds = Math.Max(1, (int)Math.Round(seconds / RoundSeconds));
+            int rounds = frames is null ? Math.Max(1, (int)Math.Round(seconds / RoundSeconds)) : 1;
             for (int round = 0; round < rounds; round++)
                 foreach (var mode in modes)
                 {
                     window.Renderer.Passes = ModePasses[mode];
                     for (int i = 0; i < SettleFrames; i++) window.Step(host.Loop, 1.0 / 60.0);
-                    var sample = Measure(window, host.Loop, RoundSeconds);
+                    var sample = frames is { } count ? MeasureFrames(window, host.Loop, count) : Measure(window, host.Loop, RoundSeconds);
                     sample.Stats = window.Renderer.LastStats;
                     results[mode].Add(sample);
                 }
@@ -96,6 +98,19 @@ public static class PreviewWindowBenchmark
             r.sharedMaterial = new Material(Color.ParseHex(Colours[i % Colours.Length]));
             go.AddComponent<Bobber>().Phase = random.NextSingle() * 6f;
         }
+    }
+
+    private static Sample MeasureFrames(WindowHost window, GameLoop loop, int frames)
+    {
+        var sample = new Sample();
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            window.Step(loop, 1.0 / 60.0);
+            sample.Add(window.LastFrame);
+        }
+        sample.Seconds = Math.Max(clock.Elapsed.TotalSeconds, 1e-9);
+        return sample;
     }
 
     private static Sample Measure(WindowHost window, GameLoop loop, double seconds)

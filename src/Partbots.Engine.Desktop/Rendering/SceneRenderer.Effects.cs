@@ -17,9 +17,10 @@ public sealed partial class SceneRenderer
             var m = item.Material;
             bool additive = m.shading == ShadingMode.Additive;
             Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
-            SetSurface(additive ? ShadingMode.Unlit : ShadingMode.Toon, m.emission, TextureTransform(m), item.ReceiveShadows, opaque: false);
+            uint texture = Textures.Get(m.mainTexture).Id;
+            SetSurface(additive ? ShadingMode.Unlit : ShadingMode.Toon, m.emission, TextureTransform(m), item.ReceiveShadows, opaque: false, texture != Textures.White.Id);
             one[0] = item.Instance;
-            Draw(item.Mesh, ToonMaterial(Textures.Get(m.mainTexture).Id), one);
+            Draw(item.Mesh, ToonMaterial(texture), one);
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();

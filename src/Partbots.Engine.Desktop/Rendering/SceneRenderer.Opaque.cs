@@ -23,7 +23,7 @@ public sealed partial class SceneRenderer
         _toon.Set("fogColor", GlSpace.Rgb(env.fogColor));
         _toon.Set("fogParams", fog);
         _toon.Set("lightViewProjection", _shadow.ViewProjection);
-        _toon.Set("shadowParams", _shadowReady && sun is not null
+        _toon.Set("shadowParams", _shadowReady && _shadow.Compares && sun is not null
             ? new Vector2(sun.shadowStrength, ShadowMap.TexelSize) : Vector2.Zero);
         SetOutlineLighting(viewPos, GlSpace.Rgb(env.fogColor), fog, rect);
     }
@@ -37,7 +37,7 @@ public sealed partial class SceneRenderer
         foreach (var batch in _activeBatches)
         {
             var k = batch.Key;
-            SetSurface(k.Shading, k.Emission, k.TextureTransform, k.ReceiveShadows, opaque: true);
+            SetSurface(k.Shading, k.Emission, k.TextureTransform, k.ReceiveShadows, opaque: true, k.TextureId != Textures.White.Id);
             _opaqueTriangles += Draw(batch.Mesh, ToonMaterial(k.TextureId), batch.Instances);
         }
     }
@@ -45,10 +45,10 @@ public sealed partial class SceneRenderer
     private static Vector4 TextureTransform(Material m) =>
         new(m.mainTextureScale.X, m.mainTextureScale.Y, m.mainTextureOffset.X, m.mainTextureOffset.Y);
 
-    private void SetSurface(ShadingMode shading, Color emission, Vector4 textureTransform, bool receiveShadows, bool opaque)
+    private void SetSurface(ShadingMode shading, Color emission, Vector4 textureTransform, bool receiveShadows, bool opaque, bool textured)
     {
         _toon.Set("textureTransform", textureTransform);
-        _toon.Set("shading", new Vector3(shading == ShadingMode.Unlit ? 1f : 0f, receiveShadows ? 1f : 0f, opaque ? 1f : 0f));
+        _toon.Set("shading", new Vector4(shading == ShadingMode.Unlit ? 1f : 0f, receiveShadows ? 1f : 0f, opaque ? 1f : 0f, textured ? 1f : 0f));
         _toon.Set("emission", GlSpace.Rgb(emission));
     }
 }

@@ -29,7 +29,14 @@ internal sealed class ShadowMap : IDisposable
         Depth = new RlTexture { Id = depth, Width = Size, Height = Size, Mipmaps = 1, Format = (PixelFormat)19 };
         Rlgl.TextureParameters(depth, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
         Rlgl.TextureParameters(depth, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(depth, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(depth, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+        Compares = GlTextureCompare.Enable(depth);
+        if (!Compares) Log.Warning("The OpenGL library cannot be asked to compare depth textures; the sun casts no shadows");
     }
+
+    /// <summary>True when the depth picture answers shadow lookups (without that there are no shadows).</summary>
+    public bool Compares { get; }
 
     public RlTexture Depth { get; }
 
