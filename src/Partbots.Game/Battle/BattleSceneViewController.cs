@@ -45,15 +45,14 @@ public abstract class BattleSceneViewController : ViewController
 
     public void Init(BattleData data) => m_Data = data;
 
+    /// <summary>
+    /// Builds the level as soon as the cover is up, while its loading animation still plays, so the level is ready
+    /// when the cover lifts rather than only starting to build then.
+    /// </summary>
     public override void WillLoadView()
     {
         ClearAll();
         GameDebug.Log("battle WillLoadView!");
-    }
-
-    public override void DidLoadView()
-    {
-        base.DidLoadView();
         GameDebug.LogShowy($"battle scene  level:{m_Data?.level}  mapId:{mapId}");
         m_ResultShown = false;
         CreateBattle();

@@ -38,10 +38,14 @@ public class LevelFlowTests : IDisposable
     private MBattleSceneViewController WaitForBattle(int? level = null)
     {
         Assert.True(Host.RunUntil(() => BattleScreen?.MBattleController is { } c && c.battleListener is not null &&
-            (level is null || c.level == level) && !LoadingSceneController.isLoading, MaxFrames));
-        Host.Run(30);
+            (level is null || c.level == level) && !LoadingSceneController.isLoading && !Covered(), MaxFrames));
+        Host.Run(5);
         return BattleScreen!;
     }
+
+    /// <summary>Whether the root stack's cover is still fading in, loading or fading out.</summary>
+    private static bool Covered() =>
+        GameFacade.Instance.rootNav.UIChangeAnimation is { } cover && (cover.inShowAnim || cover.inLoadingAnim || cover.inHideAnim);
 
     /// <summary>A drag of <paramref name="pixels"/> up from the middle of the screen, one pixel a frame at the end.</summary>
     private void Drag(float pixels)
