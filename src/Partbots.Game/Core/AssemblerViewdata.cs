@@ -29,6 +29,27 @@ public sealed class AssemblerViewdata
         _ => 0,
     };
 
+    /// <summary>Writes one slot's part id; a value outside the five slots changes nothing.</summary>
+    public void SetItemId(BodyPart bodyPart, int itemId)
+    {
+        switch (bodyPart)
+        {
+            case BodyPart.Head: head = itemId; break;
+            case BodyPart.Body: body = itemId; break;
+            case BodyPart.LeftArm: leftArm = itemId; break;
+            case BodyPart.RightArm: rightArm = itemId; break;
+            case BodyPart.Legs: legs = itemId; break;
+        }
+    }
+
+    /// <summary>A robot with one part on one slot and bare pieces elsewhere.</summary>
+    public static AssemblerViewdata WithPart(BodyPart bodyPart, int itemId)
+    {
+        var data = new AssemblerViewdata();
+        data.SetItemId(bodyPart, itemId);
+        return data;
+    }
+
     /// <summary>The robot's abilities: every part counts only in a slot it fits.</summary>
     public FiveDimensions fiveDimensions
     {

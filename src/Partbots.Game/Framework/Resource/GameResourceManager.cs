@@ -27,4 +27,7 @@ public class GameResourceManager : ResourceManager
     public static Sprite? LoadSkinIcon(int skinId) => LoadSprite(roleIconsPath, skinId.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     public static GameObject? LoadPartItemModel(string name) => Load<GameObject>(item3DModelsDir + name);
+
+    /// <summary>A part kind's model template, by the kind's name (Drill, Loong, ...).</summary>
+    public static Partbots.Role.PartObj? LoadPartModel(string name) => Load<Partbots.Role.PartObj>(itemModelsDir + name);
 }

@@ -1,0 +1,70 @@
+using Partbots.Assembly;
+using System.Numerics;
+using Partbots.Core;
+using Partbots.Engine;
+using Partbots.Framework;
+
+namespace Partbots.Role;
+
+/// <summary>An excavator arm: the bucket scoops out and back on show; in a level it reaches for its goal and digs.</summary>
+public class PartAnimExcavator : PartAnim
+{
+    public Transform? target;
+    public GameObject? hazard;
+    private BodyPart m_BodyPart;
+    private bool m_InAttack;
+    private Vector3 m_BucketStart;
+
+    protected override void Awake()
+    {
+        if (target) m_BucketStart = target!.localPosition;
+        if (hazard) hazard!.SetActive(false);
+    }
+
+    public override void PlayAnim(BodyPart bodyPart, float animTime)
+    {
+        if (bodyPart is not (BodyPart.Head or BodyPart.LeftArm or BodyPart.RightArm)) return;
+        SetAssemblerFloat("IdleAnim", 0.1f);
+        Delay(animTime + 0.5f, () => { if (this) SetAssemblerFloat("IdleAnim", 0f); });
+        if (target && m_Assembler)
+        {
+            var goal = m_Assembler!.transform.TransformPoint(new Vector3(bodyPart == BodyPart.LeftArm ? 1 : -1, 2, 6));
+            transformAnim.MoveTo(target!, goal, 0.2f, () =>
+                Delay(0.6f, () => { if (this) transformAnim.MoveTo(target!, m_BucketStart, 0.15f, null, true); }));
+        }
+        float grow = bodyPart == BodyPart.Head ? 2f : 1.5f;
+        transformAnim.ScaleTo(transform, Vector3.One * grow, 0.2f, () =>
+            Delay(animTime - 0.2f, () => { if (this) transformAnim.ScaleTo(transform, Vector3.One, 0.2f, null); }));
+        PlaySound("sound_evacator", 0.6f);
+    }
+
+    protected override void _OnPutOn(AssemblerCtrl assemblerCtrl, BodyPart bodyPart) => m_BodyPart = bodyPart;
+    public override void OnPutOff(BodyPart bodyPart) { }
+
+    public override void OnAttack()
+    {
+        if (hazard) hazard!.SetActive(true);
+        m_InAttack = true;
+        GameDebug.LogError("excavator on attack");
+        transformAnim.ScaleTo(transform, Vector3.One * (m_BodyPart == BodyPart.Head ? 5f : 2.2f), 0.2f, null);
+        if (ownedByHumanPlayer) PlaySound("sound_evacator", 0.6f);
+    }
+
+    protected override void Update()
+    {
+        if (!m_InAttack || !target) return;
+        var goal = role?.battleTarget is { } enemy
+            ? enemy.transform.position + new Vector3(0, 2.5f, 0)
+            : (role ? role!.transform : transform).TransformPoint(new Vector3(0, 3.5f, 8));
+        target!.position = Vector3.Lerp(target.position, goal, 0.5f);
+    }
+
+    public override void OnExecute() { }
+
+    public override void OnAttackEnd()
+    {
+        m_InAttack = false;
+        if (target) transformAnim.MoveTo(target!, m_BucketStart, 0.3f, null, true);
+        transformAnim.ScaleTo(transform, Vector3.One, 0.2f, () => { if (hazard) hazard!.SetActive(false); });
+    }
+}
