@@ -248,4 +248,20 @@ public class LevelFlowTests : IDisposable
         Assert.InRange(controller.mapId, 2, configured);
         Assert.Equal(0, controller.limitTime);
     }
+
+    [Fact]
+    public void The_hud_skips_a_level_only_for_a_video_watched_to_its_end()
+    {
+        var battle = BootToBattle();
+        var network = InstallAds();
+        var hud = battle.battleSceneNav.FindDisplay<MBattleUIViewController>()!;
+        network.video = ScriptedAdNetwork.Outcome.Closed;
+        hud.OnClickAdSkipLevel();
+        Host.Run(5);
+        Assert.Equal(1, GameFacade.s_CurLevel);
+
+        network.video = ScriptedAdNetwork.Outcome.Watched;
+        hud.OnClickAdSkipLevel();
+        Assert.Equal(2, WaitForBattle(level: 2).MBattleController!.level);
+    }
 }

@@ -64,7 +64,8 @@ public class BattleUIViewController : ViewController, IBattleMainUI
 
     public virtual void OnClickLevelList() => GameDebug.Log("OnClickLevelList");
 
-    public void OnClickAdSkipLevel() { }
+    /// <summary>Skips this level for a rewarded video watched to its end.</summary>
+    public void OnClickAdSkipLevel() => RewardedVideo.Play(OnWatchAdEnd);
 
     public void OnClickSetting() => parentNav?.LoadDisplay<GameSettingViewController>();
 
