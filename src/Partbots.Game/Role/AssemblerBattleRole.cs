@@ -63,6 +63,7 @@ public abstract partial class AssemblerBattleRole : RoleEntity
     {
         m_Hp -= damage;
         InputActionSign(ActionStateType.byHit);
+        mBattleController?.gameBattleListener?.OnRoleDamage(this, damage);
     }
 
     protected override void OnUpdate()

@@ -264,4 +264,24 @@ public class LevelFlowTests : IDisposable
         hud.OnClickAdSkipLevel();
         Assert.Equal(2, WaitForBattle(level: 2).MBattleController!.level);
     }
+
+    [Fact]
+    public void Damage_rises_as_a_red_minus_number_and_a_gain_as_a_plus()
+    {
+        var battle = BootToBattle();
+        var panel = (MBattleMainUI)battle.battleSceneNav.FindDisplay<MBattleUIViewController>()!.panel!;
+        var robot = new GameObject("Robot").AddComponent<TargetRole>();
+        robot.transform.SetParent(battle.MBattleController!.transform, false);
+
+        robot.ReceiveDamage(7);
+        var gain = panel.AddNumInfo(5, robot.transform, System.Numerics.Vector3.Zero, false, System.Numerics.Vector3.Zero, false)!;
+        var pops = panel.GetComponentsInChildren<NumInfoUi>();
+        Assert.Equal(new[] { "- 7", "+ 5" }, pops.Select(p => p.numText!.text));
+        Assert.Equal(Color.red, pops[0].numText!.color);
+        Host.RunFor(1.1);
+        Assert.False(gain);
+    }
+
+    /// <summary>A robot that can be hit, and nothing more.</summary>
+    public sealed class TargetRole : Partbots.Role.AssemblerBattleRole { }
 }

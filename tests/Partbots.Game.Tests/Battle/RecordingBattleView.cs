@@ -11,12 +11,14 @@ public sealed class RecordingBattleView : Behaviour, IBattleControllerView, IMBa
     public List<BattleResult> ended = new();
     public int started;
     public int boss;
+    public List<int> damaged = new();
 
     public void OnBattleStart() => started++;
     public NumInfoUi? AddNumInfo(float showNum, Transform refer, Vector3 offset, bool moveUp, Vector3 moveUpTargetUVPos, bool follow) => null;
     public void OnBattleEnd(BattleResult battleResult) => ended.Add(battleResult);
     public void OnTimeOut() { }
     public void OnTriggerBoss() => boss++;
+    public void OnRoleDamage(Partbots.Role.AssemblerBattleRole assemblerBattleRole, int damage) => damaged.Add(damage);
 }
 
 /// <summary>A view that hears only start and end.</summary>

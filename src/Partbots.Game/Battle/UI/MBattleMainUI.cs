@@ -2,6 +2,7 @@ using System.Numerics;
 using Partbots.Core;
 using Partbots.Engine;
 using Partbots.Framework;
+using Partbots.Role;
 
 namespace Partbots.Battle;
 
@@ -109,6 +110,13 @@ public class MBattleMainUI : BattleMainUI, IBattleControllerView, IMBattleContro
     }
 
     public void OnTimeOut() { }
+
+    /// <summary>A red minus number rises from the damaged robot's head.</summary>
+    public void OnRoleDamage(AssemblerBattleRole assemblerBattleRole, int damage)
+    {
+        var head = assemblerBattleRole.assemblerCtrl?.headPosTrans;
+        AddNumInfo(-damage, head ? head! : assemblerBattleRole.transform, Vector3.Zero, true, DamageRise, false);
+    }
 
     public void OnBattleEnd(BattleResult battleResult) => BattleEnd(battleResult);
 
