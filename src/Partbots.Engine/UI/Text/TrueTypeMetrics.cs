@@ -40,7 +40,7 @@ public sealed class TrueTypeMetrics : IFontMetrics
     public float Advance(int codepoint)
     {
         int glyph = _glyphOf(codepoint);
-        if (glyph == 0) return 0f;
+        if (glyph <= 0) return 0f;
         return _advances[Math.Min(glyph, _advances.Length - 1)];
     }
 
@@ -49,16 +49,17 @@ public sealed class TrueTypeMetrics : IFontMetrics
         if (_data.Length < 12) throw new InvalidDataException("too short for a font");
         uint version = BinaryPrimitives.ReadUInt32BigEndian(_data);
         int dir = 0;
-        if (version == 0x74746366) dir = (int)BinaryPrimitives.ReadUInt32BigEndian(_data.AsSpan(12)); // a collection: its first font
-        version = BinaryPrimitives.ReadUInt32BigEndian(_data.AsSpan(dir));
+        if (version == 0x74746366) dir = U32(12); // a collection: its first font
+        version = (uint)U32(dir);
         if (version is not (0x00010000 or 0x4F54544F or 0x74727565)) throw new InvalidDataException("not a TrueType or OpenType font");
         int count = U16(dir + 4);
+        if (dir + 12L + count * 16L > _data.Length) throw new InvalidDataException("the font's table directory runs past the end of the file");
         var tables = new Dictionary<string, int>();
         for (int i = 0; i < count; i++)
         {
             int rec = dir + 12 + i * 16;
             var tag = System.Text.Encoding.ASCII.GetString(_data, rec, 4);
-            tables[tag] = (int)BinaryPrimitives.ReadUInt32BigEndian(_data.AsSpan(rec + 8));
+            tables[tag] = U32(rec + 8);
         }
         return tables;
     }
@@ -78,15 +79,16 @@ public sealed class TrueTypeMetrics : IFontMetrics
         {
             int rec = cmap + 4 + i * 8;
             int platform = U16(rec), encoding = U16(rec + 2);
-            int sub = cmap + (int)BinaryPrimitives.ReadUInt32BigEndian(_data.AsSpan(rec + 4));
-            int format = U16(sub);
+            long sub = cmap + (long)(uint)U32(rec + 4);
+            if (sub + 4 > _data.Length) continue;
+            int format = U16((int)sub);
             int rank = (platform, encoding, format) switch
             {
                 (3, 10, 12) or (0, 4, 12) or (0, 6, 12) => 3,
                 (3, 1, 4) or (0, _, 4) => 2,
                 _ => 0,
             };
-            if (rank > bestRank) (best, bestRank) = (sub, rank);
+            if (rank > bestRank) (best, bestRank) = ((int)sub, rank);
         }
         if (best < 0) throw new InvalidDataException("font has no Unicode character map");
         return U16(best) == 12 ? Format12(best) : Format4(best);
@@ -94,7 +96,8 @@ public sealed class TrueTypeMetrics : IFontMetrics
 
     private Func<int, int> Format12(int sub)
     {
-        int groups = (int)BinaryPrimitives.ReadUInt32BigEndian(_data.AsSpan(sub + 12));
+        long groups = (uint)U32(sub + 12);
+        if (sub + 16 + groups * 12 > _data.Length) throw new InvalidDataException("the font's character map runs past the end of the file");
         var starts = new uint[groups];
         var ends = new uint[groups];
         var firstGlyphs = new uint[groups];
@@ -108,13 +111,13 @@ public sealed class TrueTypeMetrics : IFontMetrics
         return cp =>
         {
             if (cp < 0) return 0;
-            int lo = 0, hi = groups - 1;
+            int lo = 0, hi = (int)groups - 1;
             while (lo <= hi)
             {
                 int mid = (lo + hi) >> 1;
                 if ((uint)cp < starts[mid]) hi = mid - 1;
                 else if ((uint)cp > ends[mid]) lo = mid + 1;
-                else return (int)(firstGlyphs[mid] + ((uint)cp - starts[mid]));
+                else return (int)Math.Min(int.MaxValue, firstGlyphs[mid] + (long)((uint)cp - starts[mid]));
             }
             return 0;
         };
@@ -145,7 +148,13 @@ public sealed class TrueTypeMetrics : IFontMetrics
         };
     }
 
-    private int U16(int at) => at + 2 <= _data.Length ? BinaryPrimitives.ReadUInt16BigEndian(_data.AsSpan(at)) : 0;
+    // Reads past either end of the file give 0, so a broken offset leads to "no such table" rather than a throw
+    // at some later lookup.
+    private int U16(int at) => at >= 0 && at + 2L <= _data.Length ? BinaryPrimitives.ReadUInt16BigEndian(_data.AsSpan(at)) : 0;
 
-    private int I16(int at) => at + 2 <= _data.Length ? BinaryPrimitives.ReadInt16BigEndian(_data.AsSpan(at)) : 0;
+    private int I16(int at) => at >= 0 && at + 2L <= _data.Length ? BinaryPrimitives.ReadInt16BigEndian(_data.AsSpan(at)) : 0;
+
+    /// <summary>A 32-bit field as an int; one past int's range reads as -1, which every offset check refuses.</summary>
+    private int U32(int at) =>
+        at >= 0 && at + 4L <= _data.Length && BinaryPrimitives.ReadUInt32BigEndian(_data.AsSpan(at)) is var v ? (v > int.MaxValue ? -1 : (int)v) : 0;
 }
