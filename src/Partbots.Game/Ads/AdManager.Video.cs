@@ -56,7 +56,15 @@ public partial class AdManager
 
     private void CheckVideoTimeOut()
     {
-        if (m_GetVideoRes || Time.time - m_BeginPlayVideoTime < videoTimeOutSec) return;
+        if (m_GetVideoRes) return;
+        float waited = Time.time - m_BeginPlayVideoTime;
+        if (waited < videoTimeOutSec)
+        {
+            // Game time stood still for part of the wait (under a splash or another full-window ad): look again
+            // when the rest has passed, instead of letting the time-out lapse for good.
+            DoActionDelay.DelayAction(videoTimeOutSec - waited, CheckVideoTimeOut);
+            return;
+        }
         GameDebug.LogError("播放广告没有返回");
         NextVideoController();
     }

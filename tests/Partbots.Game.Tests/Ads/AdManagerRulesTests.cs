@@ -1,0 +1,108 @@
+using Partbots.Ads;
+using Partbots.Ads.Network;
+using Partbots.Engine;
+
+namespace Partbots.Game.Tests.Ads;
+
+/// <summary>The manager's rules around the outcomes: no networks, rotation, the banner index, the time-out, releasing.</summary>
+public sealed class AdManagerRulesTests
+{
+    [Fact]
+    public void Without_networks_a_video_fails_at_once_with_no_ad_and_the_banner_does_nothing()
+    {
+        using var world = new AdsWorld(AdsWorld.Quick, adapters: 0).Start();
+        world.PlayVideo();
+        world.ShowInterstitial();
+        world.Manager.ShowBanner();
+        Assert.Equal(new[] { "fail:no ad", "fail:no ad" }, world.Heard);
+        Assert.False(world.Manager.isVideoPending);
+        world.Run(31);
+        Assert.Equal(0, world.Lines("播放广告没有返回"));
+    }
+
+    [Fact]
+    public void A_completed_video_is_rewarded_once_although_completion_verify_and_arrival_all_report_it()
+    {
+        using var world = new AdsWorld(AdsWorld.Quick).Start();
+        world.PlayVideo();
+        world.Run(2.2);
+        world.Window!.PressClose();
+        world.Run(0.2);
+        Assert.Equal(new[] { "suc" }, world.Heard);
+        Assert.Equal(1, world.Lines("OnUserEarnedReward event received for "));
+        Assert.Equal(0, world.Lines("OnVideoAdClosed event received"));
+    }
+
+    [Fact]
+    public void With_two_networks_each_result_moves_the_kind_on_to_the_other_one()
+    {
+        using var world = new AdsWorld(AdsWorld.Quick, adapters: 2).Start();
+        int first = world.Manager.curVideoIndex;
+        world.PlayVideo();
+        world.Run(1.0);
+        world.Window!.PressSkip();
+        Assert.Equal(1 - first, world.Manager.curVideoIndex);
+        world.Run(0.3);
+        Assert.True(world.Manager.isVideoReady);
+        world.PlayVideo();
+        world.Run(2.2);
+        world.Window!.PressClose();
+        Assert.Equal(first, world.Manager.curVideoIndex);
+        Assert.Equal(new[] { "skip", "suc" }, world.Heard);
+    }
+
+    [Fact]
+    public void A_stored_banner_index_past_the_networks_is_wrapped_round_with_an_error_line()
+    {
+        using var world = new AdsWorld(AdsWorld.Quick, adapters: 2);
+        Prefs.SetInt(AdManager.BannerIndexKey, 5);
+        world.Start();
+        world.Manager.ShowBanner();
+        Assert.Equal(1, world.Manager.curBannerIndex);
+        Assert.Equal(1, world.Lines("out of range,curBannerIndex:5   m_AdControllers.Count:2"));
+    }
+
+    [Fact]
+    public void The_time_out_still_comes_when_game_time_stood_still_for_part_of_the_wait()
+    {
+        using var world = new AdsWorld(AdsWorld.Quick with { mode = AdNetworkMode.Slow });
+        world.Manager.Init(world.Controllers);
+        world.Run(0.5);
+        Assert.Equal(AdWindowKind.Splash, world.Window!.kind);
+        world.PlayVideo();
+        world.Run(30.5);
+        Assert.Equal(0, world.Lines("播放广告没有返回"));
+        world.Run(2.0);
+        Assert.Equal(1, world.Lines("播放广告没有返回"));
+        Assert.Empty(world.Heard);
+    }
+
+    [Fact]
+    public void After_release_a_video_on_screen_reports_nothing_more()
+    {
+        using var world = new AdsWorld(AdsWorld.Quick).Start();
+        world.PlayVideo();
+        world.Run(0.5);
+        var window = world.Window!;
+        world.Manager.Release();
+        world.Run(2.0);
+        window.PressClose();
+        world.Run(6.0);
+        Assert.Empty(world.Heard);
+        Assert.False(world.Controller.IsVideoReady);
+        Assert.Null(GameObject.Find("BannerAd"));
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void Loads_still_on_their_way_at_release_never_answer()
+    {
+        using var world = new AdsWorld(AdsWorld.Quick);
+        world.Manager.Init(world.Controllers);
+        world.Manager.Release();
+        world.Run(6.0);
+        Assert.Equal(0, world.Lines("RewardedVideo ad loaded."));
+        Assert.Equal(0, world.Lines("Interstitial ad loaded."));
+        Assert.Null(world.Window);
+    }
+}
