@@ -89,14 +89,14 @@ public abstract class Game : Behaviour
     {
         GameDebug.LogShowy("content：" + content);
         var panel = noticePanel;
-        panel?.Init(new NoticePanelData(Localization.instance.GetValue("prompt"), content, "OK", cancelText, onConfirm, onCancel));
+        if (Alive(panel)) panel.Init(new NoticePanelData(Localization.instance.GetValue("prompt"), content, "OK", cancelText, onConfirm, onCancel));
         return panel;
     }
 
     public void ShowMsg(string msg)
     {
         GameDebug.LogShowy("msg:" + msg);
-        noticePanel?.Init(new NoticePanelData(msg, true));
+        if (Alive(noticePanel)) noticePanel.Init(new NoticePanelData(msg, true));
     }
 
     public void HideMsg()

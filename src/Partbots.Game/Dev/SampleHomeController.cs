@@ -20,7 +20,7 @@ public class SampleHomeController : ViewController
         var template = ResourceManager.Load<GameObject>(PanelPath);
         if (template is null) return;
         m_Panel = Instantiate(template, transform).GetComponent<PanelCommon>();
-        m_Panel?.SetViewController(this);
+        if (Alive(m_Panel)) m_Panel.SetViewController(this);
     }
 
     public override void OnLoadedViewEnd()

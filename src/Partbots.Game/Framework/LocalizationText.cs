@@ -18,6 +18,6 @@ public sealed class LocalizationText : Behaviour
         var value = Localization.instance.GetValue(key, out var get);
         if (!get) return;
         m_Text ??= GetComponent<Text>();
-        if (m_Text) m_Text!.text = value;
+        if (Alive(m_Text)) m_Text.text = value;
     }
 }

@@ -14,6 +14,6 @@ public sealed class TextFont : Behaviour
         var font = ResourceManager.LoadFont(Localization.language);
         if (font is null) return;
         var label = text;
-        if (label) label!.font = font;
+        if (Alive(label)) label.font = font;
     }
 }

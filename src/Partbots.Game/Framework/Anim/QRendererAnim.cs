@@ -9,11 +9,11 @@ public class QRendererAnim : AnimBase
         PlayAnim(targetColor, time, ColorLerpFunc,
             c =>
             {
-                if (renderer && renderer!.material is { } m) m.SetColor(propertyID, c);
+                if (Alive(renderer) && renderer.material is { } m) m.SetColor(propertyID, c);
             },
             () =>
             {
-                var material = renderer ? renderer!.material : null;
+                var material = Alive(renderer) ? renderer.material : null;
                 bool has = material is not null && material.HasProperty(propertyID);
                 if (has) return material!.GetColor(propertyID);
                 GameDebug.LogError(string.Format("hasProperty:{0}", has));

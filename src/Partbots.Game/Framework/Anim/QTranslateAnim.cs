@@ -194,10 +194,10 @@ public class QTranslateAnim : Behaviour
     /// <summary>The rigid body's position in rigid-body mode (bodies follow their transform), else the object's.</summary>
     private Vector3 CurrentPosition
     {
-        get => m_IsRigidbody && m_RigidBody ? m_RigidBody!.transform.position : transform.position;
+        get => m_IsRigidbody && Alive(m_RigidBody) ? m_RigidBody.transform.position : transform.position;
         set
         {
-            if (m_IsRigidbody && m_RigidBody) m_RigidBody!.transform.position = value;
+            if (m_IsRigidbody && Alive(m_RigidBody)) m_RigidBody.transform.position = value;
             else transform.position = value;
         }
     }

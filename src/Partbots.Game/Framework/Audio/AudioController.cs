@@ -50,7 +50,7 @@ public class AudioController : Behaviour, IAudioSetting
         if (MusicOn != isOn)
         {
             if (!isOn) StopAllMusic();
-            else if (musicSource) musicSource!.Play();
+            else if (Alive(musicSource)) musicSource.Play();
         }
         MusicOn = isOn;
     }
@@ -118,7 +118,7 @@ public class AudioController : Behaviour, IAudioSetting
         if (audioSource == musicSource) return;
         audioSource.volume = 1f;
         activeList.Remove(audioSource);
-        pool?.Recycle(audioSource.gameObject);
+        if (Alive(pool)) pool.Recycle(audioSource.gameObject);
     }
 
     public void Stop(AudioClip? clip)
@@ -138,23 +138,23 @@ public class AudioController : Behaviour, IAudioSetting
 
     public void StopAllMusic()
     {
-        if (musicSource) musicSource!.Stop();
+        if (Alive(musicSource)) musicSource.Stop();
     }
 
     public void PauseMusic()
     {
-        if (MusicOn && musicSource) musicSource!.Pause();
+        if (MusicOn && Alive(musicSource)) musicSource.Pause();
     }
 
     /// <summary>Plays the music again from its beginning: a paused music source has been stopped by then.</summary>
     public void ResumeMusic()
     {
-        if (MusicOn && musicSource) musicSource!.Play();
+        if (MusicOn && Alive(musicSource)) musicSource.Play();
     }
 
     public void SetMusicSpeed(float speed)
     {
-        if (musicSource) musicSource!.pitch = speed;
+        if (Alive(musicSource)) musicSource.pitch = speed;
     }
 
     /// <summary>After every other per-frame step: sources that no longer play are stopped and, but for the music, pooled again.</summary>
@@ -173,6 +173,6 @@ public class AudioController : Behaviour, IAudioSetting
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (!paused && MusicOn && musicSource) musicSource!.Play();
+        if (!paused && MusicOn && Alive(musicSource)) musicSource.Play();
     }
 }

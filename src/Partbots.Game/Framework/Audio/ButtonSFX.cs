@@ -31,8 +31,8 @@ public class ButtonSFX : Behaviour
     {
         m_Button = GetComponent<Button>();
         m_Toggle = GetComponent<Toggle>();
-        m_Button?.onClick.AddListener(OnClick);
-        m_Toggle?.onValueChanged.AddListener(OnToggleChanged);
+        if (Alive(m_Button)) m_Button.onClick.AddListener(OnClick);
+        if (Alive(m_Toggle)) m_Toggle.onValueChanged.AddListener(OnToggleChanged);
     }
 
     private void OnToggleChanged(bool isOn)
@@ -70,7 +70,7 @@ public class ButtonSFX : Behaviour
 
     private void SetInteractable(bool interactable)
     {
-        if (m_Button) m_Button!.interactable = interactable;
-        if (m_Toggle) m_Toggle!.interactable = interactable;
+        if (Alive(m_Button)) m_Button.interactable = interactable;
+        if (Alive(m_Toggle)) m_Toggle.interactable = interactable;
     }
 }

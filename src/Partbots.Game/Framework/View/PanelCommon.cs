@@ -65,7 +65,7 @@ public class PanelCommon : Behaviour
         set
         {
             m_layer = value;
-            if (m_UICanvas) m_UICanvas!.sortingOrder = value;
+            if (Alive(m_UICanvas)) m_UICanvas.sortingOrder = value;
         }
     }
 
@@ -191,9 +191,9 @@ public class PanelCommon : Behaviour
             PlayShowAnim();
         }
         // The second layer lives outside the panel's canvas; it goes with the controller so it dies with it.
-        var owner = m_Controller ? m_Controller!.transform : transform.parent;
-        if (secondLayerUICam) secondLayerUICam!.transform.SetParent(owner, true);
-        if (m_SecondUICanvas) m_SecondUICanvas!.transform.SetParent(owner, true);
+        var owner = Alive(m_Controller) ? m_Controller.transform : transform.parent;
+        if (Alive(secondLayerUICam)) secondLayerUICam.transform.SetParent(owner, true);
+        if (Alive(m_SecondUICanvas)) m_SecondUICanvas.transform.SetParent(owner, true);
     }
 
     public virtual void PlayShowAnim()
@@ -227,7 +227,7 @@ public class PanelCommon : Behaviour
 
     protected override void OnDisable()
     {
-        if (m_SecondUICanvas) m_SecondUICanvas!.gameObject.SetActive(false);
+        if (Alive(m_SecondUICanvas)) m_SecondUICanvas.gameObject.SetActive(false);
     }
 
     protected override void OnDestroy()

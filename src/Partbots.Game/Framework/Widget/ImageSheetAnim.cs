@@ -9,5 +9,5 @@ public class ImageSheetAnim : TextureSheetAnim
 
     protected override void Awake() => m_Image = GetComponent<Image>();
 
-    protected override Material? GetRenderingMaterial() => m_Image ? m_Image!.materialForRendering : null;
+    protected override Material? GetRenderingMaterial() => Alive(m_Image) ? m_Image.materialForRendering : null;
 }

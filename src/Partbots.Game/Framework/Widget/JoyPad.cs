@@ -30,19 +30,19 @@ public class JoyPad : Behaviour
     /// <summary>The visual's local position (from the touch area's press point).</summary>
     public void SetPosition(Vector2 position)
     {
-        if (joinPadView) joinPadView!.localPosition = new Vector3(position, 0f);
+        if (Alive(joinPadView)) joinPadView.localPosition = new Vector3(position, 0f);
     }
 
     /// <summary>The visual at a world point (the UI camera's point under the finger).</summary>
     public void SetPosition(Vector3 position)
     {
-        if (joinPadView) joinPadView!.SetUIPosition(position);
+        if (Alive(joinPadView)) joinPadView.SetUIPosition(position);
     }
 
     public void ResetPosition()
     {
-        if (joinPadView) joinPadView!.localPosition = initPos;
-        if (ball) ball!.transform.localPosition = Vector3.Zero;
+        if (Alive(joinPadView)) joinPadView.localPosition = initPos;
+        if (Alive(ball)) ball.transform.localPosition = Vector3.Zero;
     }
 
     public void OnPointerDown() => m_ButtonDownTime = Time.realtimeSinceStartup;
@@ -59,22 +59,22 @@ public class JoyPad : Behaviour
     {
         if (Time.realtimeSinceStartup - m_ButtonDownTime < stayJudgeTime) return;
         onStay?.Invoke(offset / OffsetScale);
-        if (joinPadView && !joinPadView!.gameObject.activeSelf) ShowView();
+        if (Alive(joinPadView) && !joinPadView.gameObject.activeSelf) ShowView();
     }
 
     public void SetBallOffset(Vector2 offset)
     {
-        if (ball) ball!.transform.localPosition = new Vector3(offset, 0f);
+        if (Alive(ball)) ball.transform.localPosition = new Vector3(offset, 0f);
         onMove?.Invoke(relativeMode ? offset : offset / OffsetScale);
     }
 
     public void ShowView()
     {
-        if (joinPadView) joinPadView!.gameObject.SetActive(true);
+        if (Alive(joinPadView)) joinPadView.gameObject.SetActive(true);
     }
 
     public void HideView()
     {
-        if (joinPadView) joinPadView!.gameObject.SetActive(false);
+        if (Alive(joinPadView)) joinPadView.gameObject.SetActive(false);
     }
 }

@@ -31,7 +31,7 @@ public class JoyPadEvent : Behaviour, IPointerDownHandler, IDragHandler, IPointe
 
     private JoyPad? pad => joyPad ? joyPad : joyPad = GetComponentInParent<JoyPad>();
 
-    private bool relativeMode => pad && pad!.relativeMode;
+    private bool relativeMode => Alive(pad) && pad.relativeMode;
 
     public void SetAvoidCheckRange(float avoidCheckRangeMinX, float avoidCheckRangeMaxX, float avoidCheckRangeMinY, float avoidCheckRangeMaxY)
     {
@@ -79,7 +79,7 @@ public class JoyPadEvent : Behaviour, IPointerDownHandler, IDragHandler, IPointe
     private bool OverOtherUI()
     {
         var es = EventSystem.current;
-        if (!es || !es!.IsPointerOverGameObject()) return false;
+        if (!Alive(es) || !es.IsPointerOverGameObject()) return false;
         m_RaycastData ??= new PointerEventData(es);
         m_RaycastData.position = MousePosition;
         results.Clear();
@@ -138,7 +138,7 @@ public class JoyPadEvent : Behaviour, IPointerDownHandler, IDragHandler, IPointe
 
     public void OnDrag(PointerEventData eventData)
     {
-        if (eventData.pointerId != m_PointerId || !pad || !pad!.stayStopMode) return;
+        if (eventData.pointerId != m_PointerId || !Alive(pad) || !pad.stayStopMode) return;
         pad.SetBallOffset(GetOffset(MousePosition));
     }
 

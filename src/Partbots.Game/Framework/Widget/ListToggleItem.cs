@@ -18,16 +18,16 @@ public class ListToggleItem : Behaviour
     public bool InCodeSetIsOn;
     private float m_MutedUntil;
 
-    public string title => titleText ? titleText!.text : "";
+    public string title => Alive(titleText) ? titleText.text : "";
 
     public Toggle? toggle => m_Toggle;
 
     public bool isOn
     {
-        get => m_Toggle && m_Toggle!.isOn;
+        get => Alive(m_Toggle) && m_Toggle.isOn;
         set
         {
-            if (!m_Toggle || m_Toggle!.isOn == value) return;
+            if (!Alive(m_Toggle) || m_Toggle.isOn == value) return;
             InCodeSetIsOn = true;
             m_Toggle.isOn = value;
             InCodeSetIsOn = false;
@@ -37,7 +37,7 @@ public class ListToggleItem : Behaviour
     protected override void Awake()
     {
         m_Toggle = GetComponent<Toggle>();
-        m_Toggle?.onValueChanged.AddListener(OnToggleValueChange);
+        if (Alive(m_Toggle)) m_Toggle.onValueChanged.AddListener(OnToggleValueChange);
         if (!titleText) titleText = GetComponentInChildren<Text>(true);
         m_MutedUntil = Time.time + CreationMute;
     }
@@ -59,7 +59,7 @@ public class ListToggleItem : Behaviour
     {
         this.id = id;
         if (titleText && !string.IsNullOrEmpty(titleName)) titleText!.text = titleName;
-        if (m_Toggle) m_Toggle!.group = _group;
+        if (Alive(m_Toggle)) m_Toggle.group = _group;
         m_OnValueChange = onValueChange;
     }
 
@@ -67,13 +67,13 @@ public class ListToggleItem : Behaviour
 
     public void Init(ToggleGroup? _group, Action<int>? onValueChange)
     {
-        if (m_Toggle) m_Toggle!.group = _group;
+        if (Alive(m_Toggle)) m_Toggle.group = _group;
         m_OnValueChange = onValueChange;
     }
 
     public void SetInteractable(bool interact)
     {
-        if (m_Toggle) m_Toggle!.interactable = interact;
+        if (Alive(m_Toggle)) m_Toggle.interactable = interact;
     }
 
     protected override void OnDestroy() => Clear();

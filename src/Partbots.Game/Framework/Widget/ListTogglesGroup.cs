@@ -51,11 +51,11 @@ public class ListTogglesGroup : Behaviour
     /// <summary>A group that keeps one toggle on would undo the last switch-off; it is let go of for the moment.</summary>
     private void SetAllOff(ToggleGroup? g)
     {
-        bool allowed = g ? g!.allowSwitchOff : true;
-        if (g) g!.allowSwitchOff = true;
+        bool allowed = Alive(g) ? g.allowSwitchOff : true;
+        if (Alive(g)) g.allowSwitchOff = true;
         foreach (var item in toggleItems)
             if (item) item.isOn = false;
-        if (g) g!.allowSwitchOff = allowed;
+        if (Alive(g)) g.allowSwitchOff = allowed;
     }
 
     private void OnSelect(int id) => onSelect?.Invoke(id);

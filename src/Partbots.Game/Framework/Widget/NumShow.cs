@@ -103,7 +103,7 @@ public class NumShow : Behaviour
 
     public void SetTextColor(Color color)
     {
-        if (m_NumText) m_NumText!.color = color;
+        if (Alive(m_NumText)) m_NumText.color = color;
     }
 
     public void TestAdd10() => num += testAddNum;

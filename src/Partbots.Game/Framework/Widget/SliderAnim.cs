@@ -17,8 +17,8 @@ public class SliderAnim : Behaviour
     public void SetSliderValue(float value)
     {
         value = Math.Max(value, MinShown);
-        if (loadingSlider) loadingSlider!.value = value;
-        if (loadingProgressText) loadingProgressText!.text = string.Format(PercentFormat, "{0:P1}", value);
+        if (Alive(loadingSlider)) loadingSlider.value = value;
+        if (Alive(loadingProgressText)) loadingProgressText.text = string.Format(PercentFormat, "{0:P1}", value);
     }
 
     public void ResetAnim() => SetSliderValue(0f);
@@ -32,7 +32,7 @@ public class SliderAnim : Behaviour
 
     private IEnumerator Play(float time)
     {
-        float start = loadingSlider ? loadingSlider!.value : 0f;
+        float start = Alive(loadingSlider) ? loadingSlider.value : 0f;
         float timer = 0f;
         while (timer < time)
         {

@@ -66,7 +66,7 @@ public class SliderValueChange : Behaviour
         }
         else
         {
-            fillArea?.gameObject.SetActive(true);
+            if (Alive(fillArea)) fillArea.gameObject.SetActive(true);
             m_slider.value = 1f;
         }
     }
@@ -98,7 +98,7 @@ public class SliderValueChange : Behaviour
             int now = TierIndex(m_animValue);
             if (now != preMaxIndex)
             {
-                if (m_slider) m_slider!.value = 0f;
+                if (Alive(m_slider)) m_slider.value = 0f;
                 preMaxIndex = now;
                 if (maxValueList.Count > 2) StartCoroutine(PlayUpgradeFx());
             }

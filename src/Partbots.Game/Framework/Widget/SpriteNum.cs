@@ -37,8 +37,8 @@ public class SpriteNum : Behaviour
             GameDebug.LogError(string.Format("decade>= numsSprite.Length   decade:{0}  unit:{1}", decade, unit));
             return;
         }
-        if (decadeImg) decadeImg!.sprite = numsSprite[decade];
-        if (unitImg) unitImg!.sprite = numsSprite[unit];
+        if (Alive(decadeImg)) decadeImg.sprite = numsSprite[decade];
+        if (Alive(unitImg)) unitImg.sprite = numsSprite[unit];
     }
 
     public void TestShowValue() => num = testShowNum;

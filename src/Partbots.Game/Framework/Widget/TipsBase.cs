@@ -27,6 +27,6 @@ public class TipsBase : Behaviour
 
     public virtual void SetContent(string content)
     {
-        if (contentText) contentText!.text = content ?? "";
+        if (Alive(contentText)) contentText.text = content ?? "";
     }
 }

@@ -33,7 +33,7 @@ public class ToastTips : TipsBase
     protected override void Awake()
     {
         base.Awake();
-        if (fxPref) fxPref!.SetActive(false);
+        if (Alive(fxPref)) fxPref.SetActive(false);
     }
 
     public void Show()

@@ -21,7 +21,7 @@ public class HomeStartViewController : ViewController
         if (m_Panel) return;
         var template = ResourceManager.Load<GameObject>(PanelPath);
         m_Panel = template is null ? null : Instantiate(template, transform).GetComponent<PanelCommon>();
-        m_Panel?.SetViewController(this);
+        if (Alive(m_Panel)) m_Panel.SetViewController(this);
     }
 
     /// <summary>The start button: once, however often it is clicked while the scene changes.</summary>
@@ -34,7 +34,7 @@ public class HomeStartViewController : ViewController
     public override void WillHideView()
     {
         base.WillHideView();
-        m_Panel?.PlayHideAnim();
+        if (Alive(m_Panel)) m_Panel.PlayHideAnim();
     }
 
     public override void OnViewDelete()

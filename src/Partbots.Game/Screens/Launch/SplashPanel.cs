@@ -43,7 +43,7 @@ public class SplashPanel : Behaviour
 
     protected override void Start()
     {
-        if (splashImg) splashImg!.color = splashImg.color.WithAlpha(0f);
+        if (Alive(splashImg)) splashImg.color = splashImg.color.WithAlpha(0f);
         else splashImg = GetComponentInChildren<Image>(true);
     }
 

@@ -20,12 +20,12 @@ public class SplashSceneDisplayController : ViewController
         var template = ResourceManager.Load<GameObject>(ViewPath.LaunchPanel);
         if (template is null) return;
         m_Panel = Instantiate(template, transform).GetComponent<SplashPanel>();
-        m_Panel?.Init(OnSplashEnd);
+        if (Alive(m_Panel)) m_Panel.Init(OnSplashEnd);
     }
 
     private void OnSplashEnd()
     {
-        fakeLoginLoadingAnim?.SetActive(true);
+        if (Alive(fakeLoginLoadingAnim)) fakeLoginLoadingAnim.SetActive(true);
         DoActionDelay.DelayAction(HomeDelay, () =>
         {
             if (parentNav is { } nav) HomeScreen.load?.Invoke(nav);

@@ -45,7 +45,7 @@ public class LoadingSceneController : Behaviour
     protected override void Start()
     {
         if (!anim) anim = GetComponentInChildren<NormalSceneLoadingAnim>(true);
-        if (anim) anim!.PlayShowAnimation(null, StartLoad);
+        if (Alive(anim)) anim.PlayShowAnimation(null, StartLoad);
         else StartLoad();
     }
 
@@ -64,7 +64,7 @@ public class LoadingSceneController : Behaviour
     protected override void Update()
     {
         if (m_Load is null) return;
-        if (anim && anim!.sliderAnim) anim.sliderAnim!.SetSliderValue(m_Load.progress);
+        if (Alive(anim) && Alive(anim.sliderAnim)) anim.sliderAnim.SetSliderValue(m_Load.progress);
         if (!m_Load.isDone) return;
         m_Load = null;
         ReplaceOldScenes();
@@ -87,7 +87,7 @@ public class LoadingSceneController : Behaviour
 
     private void Uncover()
     {
-        if (anim) anim!.PlayHideAnimation(UnloadSelf);
+        if (Alive(anim)) anim.PlayHideAnimation(UnloadSelf);
         else UnloadSelf();
     }
 

@@ -29,7 +29,7 @@ public class MainSceneUIChangeAnim : ViewControllerLoadAnimation
         // Until its first change the overlay neither shows nor blocks.
         m_QUIAnimTools.SetImgTxtAlpha(gameObject, 0f);
         CoverGraphics.SetRaycastTargets(gameObject, false);
-        if (m_Raycaster) m_Raycaster!.enabled = false;
+        if (Alive(m_Raycaster)) m_Raycaster.enabled = false;
     }
 
     protected override void _PlayShowAnim(ViewController? controller, Action onEnd)
@@ -37,7 +37,7 @@ public class MainSceneUIChangeAnim : ViewControllerLoadAnimation
         m_QUIAnimTools!.StopAllAnim();
         RestoreAuthoredLook();
         CoverGraphics.SetRaycastTargets(gameObject, true);
-        if (m_Raycaster) m_Raycaster!.enabled = true;
+        if (Alive(m_Raycaster)) m_Raycaster.enabled = true;
         onEnd();
     }
 
@@ -58,11 +58,11 @@ public class MainSceneUIChangeAnim : ViewControllerLoadAnimation
 
     protected override void _PlayHideAnim(Action onEnd)
     {
-        if (m_Canvas) m_Canvas!.sortingOrder = sortingOrder;
+        if (Alive(m_Canvas)) m_Canvas.sortingOrder = sortingOrder;
         m_QUIAnimTools!.UIAlpha(gameObject, 0f, fadeOutTime, () =>
         {
             onEnd();
-            if (m_Raycaster) m_Raycaster!.enabled = false;
+            if (Alive(m_Raycaster)) m_Raycaster.enabled = false;
             CoverGraphics.SetRaycastTargets(gameObject, false);
         });
     }

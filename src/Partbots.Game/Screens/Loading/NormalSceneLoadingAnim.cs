@@ -42,14 +42,14 @@ public class NormalSceneLoadingAnim : ViewControllerLoadAnimation
         m_Raycaster = GetComponentInChildren<GraphicRaycaster>(true);
         m_Canvas = GetComponentInChildren<Canvas>(true);
         m_QUIAnimTools = GetComponent<QUIAnimTools>() ?? gameObject.AddComponent<QUIAnimTools>();
-        trans?.SetActive(false);
+        if (Alive(trans)) trans.SetActive(false);
     }
 
     protected override void _PlayShowAnim(ViewController? controller, Action onEnd)
     {
-        trans?.SetActive(true);
-        if (m_Canvas) m_Canvas!.sortingOrder = canvasSortingOrder;
-        if (m_Raycaster) m_Raycaster!.enabled = true;
+        if (Alive(trans)) trans.SetActive(true);
+        if (Alive(m_Canvas)) m_Canvas.sortingOrder = canvasSortingOrder;
+        if (Alive(m_Raycaster)) m_Raycaster.enabled = true;
         m_QUIAnimTools!.SetImgTxtAlpha(gameObject, 0f);
         m_QUIAnimTools.curve = showAnimCurve;
         m_QUIAnimTools.UIAlpha(gameObject, 1f, showAnimTime, onEnd, QUIAnimTools.EaseType.Curve, ColourSheet);
@@ -111,18 +111,18 @@ public class NormalSceneLoadingAnim : ViewControllerLoadAnimation
 
     private void ShowDots()
     {
-        if (inloadingText) inloadingText!.text = LoadingText + m_PointStrs[m_PointIndex];
+        if (Alive(inloadingText)) inloadingText.text = LoadingText + m_PointStrs[m_PointIndex];
     }
 
     protected override void _PlayHideAnim(Action onEnd)
     {
-        if (m_Canvas) m_Canvas!.sortingOrder = canvasSortingOrder;
-        if (m_Raycaster) m_Raycaster!.enabled = false;
+        if (Alive(m_Canvas)) m_Canvas.sortingOrder = canvasSortingOrder;
+        if (Alive(m_Raycaster)) m_Raycaster.enabled = false;
         m_QUIAnimTools!.curve = hideAnimCurve;
         m_QUIAnimTools.UIAlpha(gameObject, 0f, hideAnimTime, () =>
         {
-            trans?.SetActive(false);
-            sliderAnim?.ResetAnim();
+            if (Alive(trans)) trans.SetActive(false);
+            if (Alive(sliderAnim)) sliderAnim.ResetAnim();
             onEnd();
         }, QUIAnimTools.EaseType.Curve, ColourSheet);
         CoverGraphics.SetRaycastTargets(gameObject, false);

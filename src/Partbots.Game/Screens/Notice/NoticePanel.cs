@@ -36,7 +36,7 @@ public class NoticePanel : PanelCommon, INoticePanel
 
     public bool isShowingMsg => m_IsShowingMsg;
 
-    private GameObject? titleFrame => titleText ? titleText!.transform.parent?.gameObject : null;
+    private GameObject? titleFrame => Alive(titleText) ? titleText.transform.parent?.gameObject : null;
 
     protected override void Awake()
     {
@@ -47,9 +47,9 @@ public class NoticePanel : PanelCommon, INoticePanel
             m_WidgetsParent!.transform.localScale = Vector3.Zero;
             m_WidgetsParent.SetActive(false);
         }
-        m_BlackBG?.SetActive(false);
+        if (Alive(m_BlackBG)) m_BlackBG.SetActive(false);
         if (rightBtnGo?.GetComponent<RectTransform>() is { } right) m_RightBtnPos = right.anchoredPosition;
-        if (m_UICanvas) m_UICanvas!.renderMode = RenderMode.ScreenSpaceOverlay;
+        if (Alive(m_UICanvas)) m_UICanvas.renderMode = RenderMode.ScreenSpaceOverlay;
         RecordAlphas();
     }
 
@@ -75,19 +75,19 @@ public class NoticePanel : PanelCommon, INoticePanel
         SetText(btnRightText, data.btnRightTxt);
         SetText(btnLeftText, data.btnLeftTxt);
         bool twoButtons = !string.IsNullOrEmpty(data.btnLeftTxt);
-        leftBtnGo?.SetActive(twoButtons);
+        if (Alive(leftBtnGo)) leftBtnGo.SetActive(twoButtons);
         PlaceConfirm(twoButtons);
         if (!data.onlyMsg)
         {
-            rightBtnGo?.SetActive(true);
-            titleFrame?.SetActive(true);
+            if (Alive(rightBtnGo)) rightBtnGo.SetActive(true);
+            if (Alive(titleFrame)) titleFrame.SetActive(true);
             m_IsShowingNotice = true;
             PlayShowAnim();
             return;
         }
-        leftBtnGo?.SetActive(false);
-        rightBtnGo?.SetActive(false);
-        titleFrame?.SetActive(false);
+        if (Alive(leftBtnGo)) leftBtnGo.SetActive(false);
+        if (Alive(rightBtnGo)) rightBtnGo.SetActive(false);
+        if (Alive(titleFrame)) titleFrame.SetActive(false);
         if (m_IsShowingMsg) return;
         ShowMsgAtOnce();
     }
@@ -101,7 +101,7 @@ public class NoticePanel : PanelCommon, INoticePanel
 
     private static void SetText(Text? label, string text)
     {
-        if (label) label!.text = text;
+        if (Alive(label)) label.text = text;
     }
 
     /// <summary>A message pops up without the opening animation (and, like a notice, is not hidden by the end of an earlier close).</summary>
@@ -114,7 +114,7 @@ public class NoticePanel : PanelCommon, INoticePanel
             m_WidgetsParent!.SetActive(true);
             m_WidgetsParent.transform.localScale = Vector3.One;
         }
-        m_BlackBG?.SetActive(false);
+        if (Alive(m_BlackBG)) m_BlackBG.SetActive(false);
         uiAnimTools.UIAlpha(gameObject, m_ImgAlphas, m_TextAlphas, m_RawImgAlphas, MsgFadeTime);
         m_IsShowingMsg = true;
     }
@@ -122,14 +122,14 @@ public class NoticePanel : PanelCommon, INoticePanel
     private void StopTweens()
     {
         uiAnimTools.StopAllAnim();
-        m_QTransformAnim?.StopAllAnim();
+        if (Alive(m_QTransformAnim)) m_QTransformAnim.StopAllAnim();
     }
 
     public override void PlayShowAnim()
     {
         StopTweens();
-        m_WidgetsParent?.SetActive(true);
-        m_BlackBG?.SetActive(true);
+        if (Alive(m_WidgetsParent)) m_WidgetsParent.SetActive(true);
+        if (Alive(m_BlackBG)) m_BlackBG.SetActive(true);
         uiAnimTools.curve = showAnimCurve;
         uiAnimTools.UIAlpha(gameObject, m_ImgAlphas, m_TextAlphas, m_RawImgAlphas, showAnimTime, OnShowAnimEnd, QUIAnimTools.EaseType.Curve);
         if (m_WidgetsParent && m_QTransformAnim)
@@ -158,8 +158,8 @@ public class NoticePanel : PanelCommon, INoticePanel
     public override void OnHideAnimEnd()
     {
         if (m_StopFadeOut) return;
-        m_WidgetsParent?.SetActive(false);
-        m_BlackBG?.SetActive(false);
+        if (Alive(m_WidgetsParent)) m_WidgetsParent.SetActive(false);
+        if (Alive(m_BlackBG)) m_BlackBG.SetActive(false);
     }
 
     public override void GoBackToView() { }

@@ -30,19 +30,19 @@ public class GameSettingViewController : ViewController, UISettingListener
             var template = ResourceManager.Load<GameObject>(uiTemplatePath);
             if (template is null) return;
             m_GameSettingPanel = Instantiate(template, transform).GetComponent<SettingPanel>();
-            m_GameSettingPanel?.SetViewController(this);
+            if (Alive(m_GameSettingPanel)) m_GameSettingPanel.SetViewController(this);
         }
         m_SettingPanelData.musicOn = setting.bgMusic;
         m_SettingPanelData.soundOn = setting.soundEffect;
         m_SettingPanelData.TestingMode = true;
         m_SettingPanelData.languageType = Localization.language;
-        m_GameSettingPanel?.Init(m_SettingPanelData);
+        if (Alive(m_GameSettingPanel)) m_GameSettingPanel.Init(m_SettingPanelData);
     }
 
     public override void WillHideView()
     {
         base.WillHideView();
-        if (m_GameSettingPanel) m_GameSettingPanel!.PlayHideAnim();
+        if (Alive(m_GameSettingPanel)) m_GameSettingPanel.PlayHideAnim();
     }
 
     public override void OnViewDelete()
@@ -88,7 +88,7 @@ public class GameSettingViewController : ViewController, UISettingListener
         var loc = Localization.instance;
         var data = new NoticePanelData(loc.GetValue("news"), loc.GetValue("setting_panel_restart_content"), loc.GetValue("confirm"),
             loc.GetValue("cancel"), () => ConfirmLanguage(toSetLangType), CancelLanguage);
-        Game.Instance.noticePanel?.Init(data);
+        if (Alive(Game.Instance.noticePanel)) Game.Instance.noticePanel.Init(data);
     }
 
     private static void ConfirmLanguage(LanguageType type)
@@ -101,6 +101,6 @@ public class GameSettingViewController : ViewController, UISettingListener
     /// <summary>The group goes back to showing the language in use.</summary>
     private void CancelLanguage()
     {
-        if (m_GameSettingPanel) m_GameSettingPanel!.Init(m_SettingPanelData);
+        if (Alive(m_GameSettingPanel)) m_GameSettingPanel.Init(m_SettingPanelData);
     }
 }

@@ -40,25 +40,25 @@ public class SettingPanel : PanelCommon
     public void Init(SettingPanelData data)
     {
         m_SettingPanelData = data;
-        musicPanelToggle?.SetIsOn(data.musicOn);
-        soundPanelToggle?.SetIsOn(data.soundOn);
-        languageTogglesGroup?.Init(OnLanguageSelect, (int)data.languageType);
+        if (Alive(musicPanelToggle)) musicPanelToggle.SetIsOn(data.musicOn);
+        if (Alive(soundPanelToggle)) soundPanelToggle.SetIsOn(data.soundOn);
+        if (Alive(languageTogglesGroup)) languageTogglesGroup.Init(OnLanguageSelect, (int)data.languageType);
     }
 
     protected override void Start()
     {
         base.Start();
-        if (musicPanelToggle) musicPanelToggle!.onToggleValue = OnMusicToggle;
-        if (soundPanelToggle) soundPanelToggle!.onToggleValue = OnSoundToggle;
+        if (Alive(musicPanelToggle)) musicPanelToggle.onToggleValue = OnMusicToggle;
+        if (Alive(soundPanelToggle)) soundPanelToggle.onToggleValue = OnSoundToggle;
         if (settingNoticeText)
             settingNoticeText!.text = string.IsNullOrEmpty(settingNotice) ? Localization.instance.GetValue(NoticeKey) : settingNotice;
-        if (shareRewardGo && shareRewardGo!.transform.parent?.parent is { } shareArea) shareArea.gameObject.SetActive(false);
+        if (Alive(shareRewardGo) && shareRewardGo.transform.parent?.parent is { } shareArea) shareArea.gameObject.SetActive(false);
     }
 
     public void OnMusicToggle(bool isOn)
     {
         GameDebug.LogError("music toggle");
-        uiSettingListener?.OnMusicToggle(isOn);
+        if (Alive(uiSettingListener)) uiSettingListener.OnMusicToggle(isOn);
     }
 
     public void OnSoundToggle(bool isOn) => uiSettingListener?.OnSoundToggle(isOn);
@@ -81,7 +81,7 @@ public class SettingPanel : PanelCommon
     /// <summary>Back leaves the settings for the home screen of the panel's stack.</summary>
     public override void GoBackToView()
     {
-        if (m_Controller && m_Controller!.parentNav is { } nav) HomeScreen.load?.Invoke(nav);
+        if (Alive(m_Controller) && m_Controller.parentNav is { } nav) HomeScreen.load?.Invoke(nav);
     }
 
     public override void PlayHideAnim()

@@ -21,13 +21,13 @@ public class SettingPanelToggle : Behaviour
     protected override void Awake()
     {
         if (!toggle) toggle = GetComponent<Toggle>();
-        toggle?.onValueChanged.AddListener(OnValueChanged);
+        if (Alive(toggle)) toggle.onValueChanged.AddListener(OnValueChanged);
     }
 
     /// <summary>Sets the switch from code: the knob jumps to its place and nothing is reported.</summary>
     public void SetIsOn(bool isOn)
     {
-        toggle?.SetIsOnWithoutNotify(isOn);
+        if (Alive(toggle)) toggle.SetIsOnWithoutNotify(isOn);
         PlaceKnob(isOn);
     }
 
