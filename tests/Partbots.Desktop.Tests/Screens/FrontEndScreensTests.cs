@@ -97,6 +97,27 @@ public sealed class FrontEndScreensTests : IDisposable
     }
 
     [WindowFact]
+    public void The_settings_opened_during_a_frame_show_nothing_of_themselves_in_that_frame()
+    {
+        var nav = Boot(LanguageType.CN);
+        var before = _window.Render(_host!.Loop, 2);
+        var screen = nav.LoadDisplay<GameSettingViewController>("", false, null, false);
+        // The screen makes its panel from an update a few frames on; the panel's Start, which begins its fade,
+        // comes a frame after that. The picture of the frame that made it is the one to look at.
+        var first = before;
+        for (int i = 0; i < 30 && !screen.panel; i++) first = _window.Render(_host.Loop, 1);
+
+        Assert.True(screen.panel, "the settings never made their panel");
+        var window = OnScreen(screen.panel!.transform.Find("Window")!);
+        for (float v = 0.2f; v < 0.9f; v += 0.2f)
+        {
+            int x = (int)window.center.X, y = (int)(window.yMin + window.height * v);
+            var (r, g, b) = before.At(x, y);
+            Assert.True(first.DistanceTo(x, y, new Color(r / 255f, g / 255f, b / 255f)) < 6, $"the panel shows at ({x}, {y}) before its fade: {first.At(x, y)} over {before.At(x, y)}");
+        }
+    }
+
+    [WindowFact]
     public void The_loading_cover_at_mid_progress_fills_half_its_bar()
     {
         Boot(LanguageType.EN);
