@@ -19,6 +19,8 @@ public sealed class FuzzScratch : IDisposable
         Data = Path.Combine(Root, "data");
         Directory.CreateDirectory(Content);
         Directory.CreateDirectory(Data);
+        // The process reads the project settings once, from wherever content/ is then: let that be the real one.
+        _ = ProjectSettings.LoadDefault();
         ContentPaths.Override(Content);
         Environment.SetEnvironmentVariable(Application.DataDirVariable, Data);
     }

@@ -7,7 +7,12 @@ public sealed class ModelFileTests : IDisposable
 {
     private readonly string _content = Directory.CreateTempSubdirectory("partbots-models-").FullName;
 
-    public ModelFileTests() => ContentPaths.Override(_content);
+    public ModelFileTests()
+    {
+        // The process reads the project settings once, from wherever content/ is at that moment: let that be the real one.
+        _ = ProjectSettings.LoadDefault();
+        ContentPaths.Override(_content);
+    }
 
     public void Dispose()
     {
