@@ -54,7 +54,9 @@ public static class Effects
         .Add(new Node("Shell").Scale(0.16f, 0.16f, 0.3f).Mesh("sphere", color, shading: "Unlit")).ToJson();
 
     private static JsonObject Bomb() => new Node("Bomb").Layer("Bullet")
-        .Component("SphereCollider", new JsonObject { ["radius"] = 0.3 })
+        .Component("SphereCollider", new JsonObject { ["radius"] = 0.3, ["isTrigger"] = true })
+        .Component("Rigidbody", new JsonObject { ["isKinematic"] = true, ["useGravity"] = false })
+        .Component("Bomb", new JsonObject { ["distance"] = 5 })
         .Add(
             new Node("Ball").Scale(0.55f).Mesh("sphere", "#23252e"),
             new Node("Cap").At(0, 0.27f, 0).Scale(0.16f, 0.05f, 0.16f).Mesh("cylinder", "#c9d2e8"),

@@ -225,7 +225,9 @@ public static class PartModels
     private static Node Excavator() => new Node("Model").Add(
         new Node("Boom").At(0, 0.12f, 0.3f).Rot(-30, 0, 0).Scale(0.16f, 0.14f, 0.6f).Mesh("cube", "#ffc83d"),
         new Node("Piston").At(0, 0.02f, 0.3f).Rot(70, 0, 0).Scale(0.05f, 0.25f, 0.05f).Mesh("cylinder", Steel),
-        new Node("Bucket").At(0, 0.28f, 0.62f).Add(
+        // The bucket is the digging head: while the arm attacks, whatever its trigger touches gives way.
+        Trigger(new Node("Bucket").At(0, 0.28f, 0.62f), new[] { 0.5f, 0.4f, 0.4f })
+            .Component("Rigidbody", new JsonObject { ["isKinematic"] = true, ["useGravity"] = false }).Component("Excavator").Add(
             new Node("Scoop").Scale(0.38f, 0.26f, 0.22f).Mesh("cube", Dark),
             new Node("Teeth").At(0, -0.16f, 0.1f).Scale(0.36f, 0.08f, 0.06f).Mesh("cube", Steel)));
 

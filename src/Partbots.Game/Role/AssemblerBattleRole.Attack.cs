@@ -150,7 +150,9 @@ public abstract partial class AssemblerBattleRole
         bomb.transform.position = ShotOrigin(bodyPart).position;
         var toTarget = target!.transform.position - transform.position;
         var dir = toTarget.LengthSquared() > 0 ? Vector3.Normalize(toTarget) : Vector3.UnitZ;
-        var anim = bomb.GetComponent<QTranslateAnim>() ?? bomb.AddComponent<QTranslateAnim>();
+        var shell = bomb.GetComponent<Course.Bomb>();
+        if (shell) shell!.host = this;
+        var anim = shell ? shell!.translateAnim : bomb.GetComponent<QTranslateAnim>() ?? bomb.AddComponent<QTranslateAnim>();
         anim.AddMomentaryForce(new Force(new Vector3(dir.X, 0.7f, dir.Z), 33f));
         anim.AddContinuesForce(new Force(-Vector3.UnitY, 8f));
     }

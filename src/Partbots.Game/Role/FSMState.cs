@@ -37,7 +37,14 @@ public abstract class FSMState
         transition.fromState = this;
     }
 
-    public FSMTransition? CheckSign(int sign) => m_Transitions?.Find(t => t.MeetSign(sign));
+    // Looped rather than found with a lambda: a lambda over the sign would allocate on every update of every role.
+    public FSMTransition? CheckSign(int sign)
+    {
+        if (m_Transitions is null) return null;
+        foreach (var transition in m_Transitions)
+            if (transition.MeetSign(sign)) return transition;
+        return null;
+    }
 
     public FSMTransition? CheckTransition() => m_Transitions?.Find(t => t.Meet());
 }

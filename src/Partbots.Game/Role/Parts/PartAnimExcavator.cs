@@ -45,6 +45,7 @@ public class PartAnimExcavator : PartAnim
     {
         if (hazard) hazard!.SetActive(true);
         m_InAttack = true;
+        SetDigging(true);
         GameDebug.LogError("excavator on attack");
         transformAnim.ScaleTo(transform, Vector3.One * (m_BodyPart == BodyPart.Head ? 5f : 2.2f), 0.2f, null);
         if (ownedByHumanPlayer) PlaySound("sound_evacator", 0.6f);
@@ -61,9 +62,15 @@ public class PartAnimExcavator : PartAnim
 
     public override void OnExecute() { }
 
+    private void SetDigging(bool digging)
+    {
+        if (target && target!.GetComponent<Course.Excavator>() is { } head) head.active = digging;
+    }
+
     public override void OnAttackEnd()
     {
         m_InAttack = false;
+        SetDigging(false);
         if (target) transformAnim.MoveTo(target!, m_BucketStart, 0.3f, null, true);
         transformAnim.ScaleTo(transform, Vector3.One, 0.2f, () => { if (hazard) hazard!.SetActive(false); });
     }

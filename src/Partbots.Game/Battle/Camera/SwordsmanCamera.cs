@@ -1,0 +1,71 @@
+using System.Numerics;
+using Partbots.Engine;
+using Partbots.Framework;
+using Partbots.Role;
+
+namespace Partbots.Battle;
+
+/// <summary>
+/// The follow camera of the runner levels: the rig stays level with the player's robot along the course, eases
+/// sideways and up and down after it, and turns with it.
+/// </summary>
+public class SwordsmanCamera : BattleCamera
+{
+    private MBattleController? m_BattleContorller;
+    private QTransformAnim? qTransformAnim;
+    private Player? m_Me;
+    public Transform? camPos2;
+    public Transform? camPosBattle;
+
+    public QTransformAnim TransformAnim => qTransformAnim ??= gameObject.AddComponent<QTransformAnim>();
+
+    private MBattleController? controller => m_BattleContorller ??= MBattleController.Nearest(this);
+
+    // The player's robot: the runner of the level with the controller's player id.
+    private Player? me
+    {
+        get
+        {
+            if (m_Me) return m_Me;
+            // Looked for once the level is on: before that the runners may not have their ids yet.
+            if (controller is not { GameStarted: true } c) return null;
+            foreach (var runner in c.GetComponentsInChildren<Player>())
+                if (runner.playerId == c.myPlayerId) return m_Me = runner;
+            return null;
+        }
+    }
+
+    protected override void Start()
+    {
+        if (camPos2) camPos2!.gameObject.SetActive(false);
+        if (camPosBattle) camPosBattle!.gameObject.SetActive(false);
+        Time.fixedDeltaTime = 0.016666668f;
+        if (Camera is { } cam)
+        {
+            CameraFitScreen(cam, 0f);
+            cam.depthTextureMode |= DepthTextureMode.Depth;
+        }
+    }
+
+    /// <summary>On screens narrower than 9:16 the camera moves part of the way to <see cref="camPos2"/>, so the road still fits.</summary>
+    public void CameraFitScreen(Camera cam, float rate)
+    {
+        float aspect = Screen.width / (float)Math.Max(Screen.height, 1);
+        float a = 0.5625f / aspect;
+        if (a <= 1f || !camPos2) return;
+        cam.transform.localPosition = Vector3.Lerp(cam.transform.localPosition, camPos2!.localPosition, Math.Min(a - 1f, 1f));
+    }
+
+    protected override void Step() { }
+
+    protected override void FixedUpdate()
+    {
+        if (me is not { } runner) return;
+        Vector3 p = runner.transform.position, r = transform.position;
+        Vector3 eased = r + (p - r) * m_LerpSpeed;
+        float y = r.Y + (runner.standPosY - r.Y) * 0.2f;
+        transform.position = new Vector3(eased.X, y, runner.achieved ? eased.Z : p.Z);
+        float yaw = EulerAngles.FromQuaternion(runner.transform.rotation).Y;
+        transform.rotation = Quaternion.Normalize(Quaternion.Lerp(transform.rotation, EulerAngles.ToQuaternion(0f, yaw, 0f), 0.1f));
+    }
+}

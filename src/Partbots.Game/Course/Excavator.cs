@@ -1,0 +1,68 @@
+using System.Numerics;
+using Partbots.Engine;
+using Partbots.Framework;
+using Partbots.Role;
+
+namespace Partbots.Course;
+
+/// <summary>
+/// The digging head of the excavator part. While its part attacks, whatever its trigger touches gives way:
+/// mound walls vanish, clods fly, crates break, enemies are hit and walls are dug through.
+/// </summary>
+public class Excavator : Behaviour
+{
+    public const string HitFxPath = "Scene/Battle/Effects/HitFX.template";
+    public const float SoundInterval = 0.13f;
+
+    public bool active { get; set; }
+    public QTransformAnim? qTransformAnim;
+    private float m_LastPlaySoundTime = -5f;
+
+    private QTransformAnim TransformAnim => qTransformAnim ??= gameObject.AddComponent<QTransformAnim>();
+
+    private Player? owner => GetComponentInParent<Player>();
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!active || !other) return;
+        if (other.GetComponent<MountCollider>() is not null) other.gameObject.SetActive(false);
+        else if (other.GetComponent<MountFragment>() is { } fragment) Dig(fragment);
+        else if (other.GetComponentInParent<WoodBlock>() is { } block) BreakBlock(block);
+        else if (other.GetComponentInParent<BlockEntity>() is { } wall && owner is { } player) wall.OnDrillDestroy(player, 1f);
+    }
+
+    private void Dig(MountFragment fragment)
+    {
+        if (fragment.col is { } col) col.isTrigger = false;
+        if (fragment.rigid is { } body)
+        {
+            body.isKinematic = false;
+            Vector3 n = BlockEntity.Unit(fragment.transform.position - transform.position);
+            body.AddForce(new Vector3(n.X, 0.5f, n.Z) * 6f, ForceMode.Impulse);
+            body.AddForce(Vector3.UnitY * -12f, ForceMode.Force);
+        }
+        TransformAnim.ScaleTo(fragment.transform, new Vector3(0.001f), 1.5f, null);
+        Destroy(fragment.gameObject, 3f);
+        PlaySound(fragment.transform.position);
+    }
+
+    private void BreakBlock(WoodBlock block)
+    {
+        block.OnBeDestroy(owner);
+        PlayHitFx(block.transform.position + Vector3.UnitY);
+    }
+
+    public void PlayHitFx(Vector3 pos)
+    {
+        CourseContact.PlayEffect(HitFxPath, pos);
+        if (owner is { } player && CourseContact.IsLocal(player)) CourseContact.PlaySound("sound_damage", transform.position, 0.8f);
+    }
+
+    /// <summary>The hit of a dug clod, at most once per 0.13 s however many clods fly at once.</summary>
+    public void PlaySound(Vector3 pos)
+    {
+        if (Time.time - m_LastPlaySoundTime < SoundInterval) return;
+        m_LastPlaySoundTime = Time.time;
+        PlayHitFx(pos);
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Partbots.Course;
+using Partbots.Engine;
+using Partbots.Framework;
+using Partbots.Game.Tests.Support;
+using Partbots.Role;
+
+namespace Partbots.Game.Tests.Course;
+
+/// <summary>The wind of a blower and the cannon's bomb, on the fixture course.</summary>
+public sealed class HazardTests : IDisposable
+{
+    private readonly CourseFixture _course = new();
+
+    public void Dispose() => _course.Dispose();
+
+    private GameObject Thing<T>(string name, Vector3 at, string layer) where T : Component
+    {
+        var go = new GameObject(name) { layer = LayerMask.NameToLayer(layer) };
+        go.transform.SetParent(_course.Course, false);
+        go.transform.position = at;
+        go.AddComponent<SphereCollider>().radius = 0.3f;
+        var body = go.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        go.AddComponent<T>();
+        return go;
+    }
+
+    [Fact]
+    public void The_wind_pushes_harder_the_closer_a_thing_is_and_not_at_all_at_its_reach()
+    {
+        var blower = new GameObject("Blower");
+        blower.transform.SetParent(_course.Course, false);
+        blower.transform.position = new Vector3(0, 1, 0);
+        var range = new GameObject("Range");
+        range.transform.SetParent(blower.transform, false);
+        var box = range.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(2, 2, 30);
+        range.AddComponent<ColliderOverlapChecker>();
+        var wind = blower.AddComponent<BlowerEntity>();
+        wind.windPower = 10f;
+        wind.fromPoint = blower.transform;
+        wind.toPoint = range.transform;
+        var near = Thing<RecordingBlowWidget>("Near", new Vector3(0, 1, 0.0f), "Widget").GetComponent<RecordingBlowWidget>()!;
+        var half = Thing<RecordingBlowWidget>("Half", new Vector3(0, 1, 5.5f), "Widget").GetComponent<RecordingBlowWidget>()!;
+        var edge = Thing<RecordingBlowWidget>("Edge", new Vector3(0, 1, 11f), "Widget").GetComponent<RecordingBlowWidget>()!;
+        _course.Host.Step();
+
+        wind.Blow();
+        _course.Host.Step();
+        wind.Stop();
+        _course.RunFor(0.2f);
+
+        Assert.Equal(11f, wind.blowDis);
+        Assert.Equal(10f, Assert.Single(near.Pushes).Power, 3);
+        var push = Assert.Single(half.Pushes);
+        Assert.Equal(5f, push.Power, 3);
+        Assert.Equal(new Vector3(0, 1, 1), push.Dir);
+        Assert.Empty(edge.Pushes);
+    }
+
+    [Fact]
+    public void A_bomb_that_lands_among_enemies_kills_them_all_and_no_runner()
+    {
+        var runner = _course.Runner(CourseFixture.Bare, x: 0f, run: false);
+        var enemies = new[] { -2f, 0f, 2f }.Select(x => Thing<TestRole>("Enemy", new Vector3(x, 0.5f, 3f), "Enemy").GetComponent<TestRole>()!).ToArray();
+        var bomb = EngineObject.Instantiate(ResourceManager.Load<GameObject>("Scene/Battle/Widget/Bomb")!, new Vector3(0, 2.5f, 2f), Quaternion.Identity, _course.Course)
+            .GetComponent<Bomb>()!;
+        bomb.host = runner;
+        bomb.translateAnim.AddContinuesForce(new Force(-Vector3.UnitY, 8f));
+        Assert.True(_course.RunUntil(() => !bomb, 3f));
+
+        Assert.All(enemies, e => Assert.True(e.dead));
+        Assert.False(runner.dead);
+        Assert.DoesNotContain(_course.Course.GetComponentsInChildren<ColliderOverlapChecker>(true), c => c.name == "Trigger");
+    }
+}
