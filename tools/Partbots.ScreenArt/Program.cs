@@ -10,6 +10,7 @@ public static class Program
 {
     private const string CommonDir = "content/Shared/UI/Sprites/Common";
     private const string LaunchDir = "content/Scene/Launch/Images";
+    private const string PartIconsDir = "content/Scene/Battle/Parts/Icons";
     private const string OtherIconDir = "content/Shared/UI/Sprites/OtherIcon";
     private const string RankIconDir = "content/Shared/UI/Sprites/RankIcons";
 
@@ -36,6 +37,7 @@ public static class Program
         // The launch pictures grow to 1.2 times their size while shown: drawn denser so they stay inside the screen.
         Write(root, LaunchDir, "logo", Sprites.Logo(), pixelsPerUnit: 110);
         Write(root, LaunchDir, "title", Sprites.TitleCard(), pixelsPerUnit: 125);
+        foreach (var (id, icon) in PartIcons.All()) Write(root, PartIconsDir, id.ToString(System.Globalization.CultureInfo.InvariantCulture), icon);
         Write(root, OtherIconDir, "icon_restart", BattleIcons.Restart());
         Write(root, OtherIconDir, "icon_list", BattleIcons.List());
         Write(root, OtherIconDir, "icon_setting", BattleIcons.Gear());

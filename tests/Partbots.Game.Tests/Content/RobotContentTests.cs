@@ -48,6 +48,7 @@ public sealed class RobotContentTests : IDisposable
             Assert.NotNull(model.model);
             Assert.NotNull(model.GetComponent<PartAnim>());
             Assert.NotNull(GameResourceManager.LoadPartItemModel(row.name.ToString()));
+            Assert.True(GameResourceManager.LoadItemIcon(row.itemId) is not null, $"icon of {row.itemId}");
         }
         Assert.Empty(log.Errors);
     }
