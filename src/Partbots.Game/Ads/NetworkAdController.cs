@@ -49,6 +49,12 @@ public sealed partial class NetworkAdController : Behaviour, AdController
     public void Init()
     {
         networkSettings ??= AdNetworkSettings.Load(settingsPath);
+        if (networkSettings?.mode == AdNetworkMode.Off)
+        {
+            Log.Info($"{AdNetworkSettings.ModeVariable}=off: no ads this run");
+            AdNetwork.instance.UseSettings(networkSettings);
+            return;
+        }
         Log.Info($"banner:{bannerAdUnitId}  interstitial:{interstitialAdUnitId}  reward:{rewardAdUnitId}");
         _ = AdNative;
         AdNetwork.instance.Init(networkSettings, OnInitResult);

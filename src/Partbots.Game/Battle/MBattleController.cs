@@ -85,6 +85,8 @@ public class MBattleController : BattleController
 
     public override void GameStart()
     {
+        // A level starts once, however many drags ask for it before its first frame of play.
+        if (GameStarted) return;
         base.GameStart();
         battleListener?.OnBattleStart();
     }

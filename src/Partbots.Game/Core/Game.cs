@@ -47,6 +47,12 @@ public abstract class Game : Behaviour
         internal set => m_AdManager = value;
     }
 
+    /// <summary>The account service; this game has none.</summary>
+    public ILoginCtrl? loginCtrl => null;
+
+    /// <summary>The install-tracking service; this game has none.</summary>
+    public IDataTracking? dataTracking => null;
+
     /// <summary>The player's sound, music and vibration switches, loaded at creation.</summary>
     public GameSetting gameSetting => m_GameSettting ??= new GameSetting();
 

@@ -48,16 +48,24 @@ public class MGame : Game
     {
         base.PreInit();
         m_GameData = new MGameData();
+        Log.Info("analytics initialise");
+        Analytics.Initialize();
         try { InitAd(); }
         catch (Exception e) { GameDebug.LogException(e); }
+        Analytics.NewDesignEvent("GameLaunch");
         EngineThread.Init();
         // Secure connections check the server's certificate in the standard way and use the platform's
         // protocols (TLS 1.2 and later) rather than a fixed older set.
         AsyncHttpRequest.TrustInvalidCertificate(true);
     }
 
-    /// <summary>The ad manager; without a network adapter every request it gets fails with one error line.</summary>
-    private void InitAd() => m_AdManager = new AdManager();
+    /// <summary>The ad manager over the one network adapter, on its persistent object "Network Ad".</summary>
+    private void InitAd()
+    {
+        m_AdManager = new AdManager();
+        var network = new GameObject("Network Ad").AddComponent<NetworkAdController>();
+        m_AdManager.Init(new List<AdController> { network });
+    }
 
     /// <summary>Pushes the level's battle screen on the root stack, behind the default loading cover when asked.</summary>
     public override BattleSceneViewController? EnterBattleScene(BattleData battleData, bool useDefaultLoadingAnim)

@@ -90,7 +90,7 @@ public class AdsSample : Behaviour
     /// <summary>The game's ad manager; this scene starts one of its own when the game's start-up made none.</summary>
     private static AdManager AdsOfTheGame()
     {
-        _ = Game.Instance;
+        if (Game.Instance.adManager is { } ads) return ads;
         var manager = new AdManager();
         var controller = new GameObject("Network Ad").AddComponent<NetworkAdController>();
         manager.Init(new List<AdController> { controller });

@@ -65,14 +65,14 @@ public sealed class AdManagerRulesTests
     [Fact]
     public void The_time_out_still_comes_when_game_time_stood_still_for_part_of_the_wait()
     {
-        using var world = new AdsWorld(AdsWorld.Quick with { mode = AdNetworkMode.Slow });
-        world.Manager.Init(world.Controllers);
-        world.Run(0.5);
-        Assert.Equal(AdWindowKind.Splash, world.Window!.kind);
+        using var world = new AdsWorld(AdsWorld.Quick with { mode = AdNetworkMode.Slow }).Start();
         world.PlayVideo();
-        world.Run(30.5);
+        Time.timeScale = 0f;
+        world.Run(3.0);
+        Time.timeScale = 1f;
+        world.Run(28.0);
         Assert.Equal(0, world.Lines("播放广告没有返回"));
-        world.Run(2.0);
+        world.Run(3.0);
         Assert.Equal(1, world.Lines("播放广告没有返回"));
         Assert.Empty(world.Heard);
     }

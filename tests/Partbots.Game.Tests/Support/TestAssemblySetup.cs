@@ -10,5 +10,11 @@ namespace Partbots.Game.Tests.Support;
 internal static class TestAssemblySetup
 {
     [ModuleInitializer]
-    internal static void Init() => TempDataDir.UseFreshProcessFolder();
+    internal static void Init()
+    {
+        TempDataDir.UseFreshProcessFolder();
+        // A game booted by a test shows no splash or banner over what the test looks at; the ads' own tests
+        // give their network its settings directly.
+        Environment.SetEnvironmentVariable("PARTBOTS_ADS", "off");
+    }
 }

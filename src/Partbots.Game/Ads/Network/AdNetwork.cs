@@ -29,7 +29,8 @@ public sealed class AdNetwork : Behaviour
     /// <summary>The settings the network runs with; null when ads are unavailable.</summary>
     public AdNetworkSettings? settings => m_Settings;
 
-    public bool available => m_Settings is not null;
+    /// <summary>False when there are no settings or ads are switched off.</summary>
+    public bool available => m_Settings is not null && m_Settings.mode != AdNetworkMode.Off;
 
     /// <summary>True while one of the network's full-window ads is on screen (game time and music are paused).</summary>
     public bool isShowingFullWindow => m_OpenViews > 0;
@@ -38,8 +39,8 @@ public sealed class AdNetwork : Behaviour
     public void Init(AdNetworkSettings? settings, Action<bool, string> onResult)
     {
         UseSettings(settings);
-        bool ok = settings is not null;
-        Deliver(null, 0f, () => onResult(ok, ok ? "ok, app " + settings!.appId : "ad network settings are missing"));
+        bool ok = available;
+        Deliver(null, 0f, () => onResult(ok, ok ? "ok, app " + settings!.appId : "ads are unavailable"));
     }
 
     /// <summary>Changes how later loads and shows are answered (the development scene switches outcomes with it).</summary>

@@ -17,4 +17,7 @@ public enum AdNetworkMode
 
     /// <summary>Loads take the slow latency and a shown video starts only after the slow show delay.</summary>
     Slow,
+
+    /// <summary>No ads at all: no splash, no banner, every request fails at once (runs that must not be interrupted).</summary>
+    Off,
 }

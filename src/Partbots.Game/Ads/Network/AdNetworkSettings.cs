@@ -8,7 +8,7 @@ namespace Partbots.Ads.Network;
 
 /// <summary>
 /// How the simulated ad network behaves: "Data/AdNetwork" gives the identifiers, latencies, the fill and failure
-/// rates and the lengths of the ads; <c>PARTBOTS_ADS</c> (fill, nofill, fail, slow, or a number: the seed of a mix
+/// rates and the lengths of the ads; <c>PARTBOTS_ADS</c> (fill, nofill, fail, slow, off, or a number: the seed of a mix
 /// at the configured rates) overrides the rates so any outcome can be seen on purpose.
 /// </summary>
 public sealed record AdNetworkSettings
@@ -78,11 +78,12 @@ public sealed record AdNetworkSettings
             "nofill" => AdNetworkMode.NoFill,
             "fail" => AdNetworkMode.Fail,
             "slow" => AdNetworkMode.Slow,
+            "off" => AdNetworkMode.Off,
             _ => null,
         };
         if (mode is null)
         {
-            GameDebug.LogError($"{ModeVariable}=\"{value}\" is not fill, nofill, fail, slow or a seed: the configured ad network is used");
+            GameDebug.LogError($"{ModeVariable}=\"{value}\" is not fill, nofill, fail, slow, off or a seed: the configured ad network is used");
             return this;
         }
         return With(mode.Value, seed);

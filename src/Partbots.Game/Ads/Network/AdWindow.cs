@@ -5,8 +5,8 @@ namespace Partbots.Ads.Network;
 
 /// <summary>
 /// A full-window house ad drawn by the game over everything, on a canvas of its own: our robot, a line about one
-/// of the game's features at a time, a countdown and the ad's buttons. While it is open the game's time and music
-/// stand still. Each event it reports is reported at most once, and none after it is gone.
+/// of the game's features at a time, a countdown and the ad's buttons. While a video is open the game's time and
+/// music stand still. Each event it reports is reported at most once, and none after it is gone.
 /// </summary>
 internal sealed class AdWindow : Behaviour
 {
@@ -31,6 +31,7 @@ internal sealed class AdWindow : Behaviour
     private float m_Elapsed;
     private bool m_Completed;
     private bool m_Gone;
+    private bool m_Pauses;
     private GameObject? m_OwnEventSystem;
     private Text? m_Countdown;
     private Text? m_Status;
@@ -55,7 +56,9 @@ internal sealed class AdWindow : Behaviour
         window.m_CloseAfter = float.IsFinite(closeAfter) ? Math.Clamp(closeAfter, 0f, window.m_Length) : 0f;
         window.m_OwnEventSystem = AdUi.EnsureEventSystem();
         window.Build(canvas.transform);
-        network.OnViewOpened();
+        // A video stops the game under it; the splash only covers the start while it loads.
+        window.m_Pauses = kind != AdWindowKind.Splash;
+        if (window.m_Pauses) network.OnViewOpened();
         return window;
     }
 
@@ -90,7 +93,7 @@ internal sealed class AdWindow : Behaviour
         m_Gone = true;
         ClearEvents();
         if (m_OwnEventSystem) Destroy(m_OwnEventSystem!);
-        m_Network!.OnViewClosed();
+        if (m_Pauses) m_Network!.OnViewClosed();
         Destroy(gameObject);
     }
 
@@ -103,7 +106,7 @@ internal sealed class AdWindow : Behaviour
         if (m_Gone) return;
         m_Gone = true;
         ClearEvents();
-        m_Network?.OnViewClosed();
+        if (m_Pauses) m_Network?.OnViewClosed();
     }
 
     protected override void Update()

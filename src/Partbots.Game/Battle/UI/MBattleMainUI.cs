@@ -1,3 +1,5 @@
+using System.Globalization;
+using Partbots.Ads;
 using System.Numerics;
 using Partbots.Core;
 using Partbots.Engine;
@@ -100,6 +102,7 @@ public class MBattleMainUI : BattleMainUI, IBattleControllerView, IMBattleContro
         ShowBattle();
         battleAttackBtn?.gameObject.SetActive(false);
         joyPad?.gameObject.SetActive(true);
+        Analytics.NewProgressionEvent(ProgressionStatus.Start, (battleController?.level ?? Game.s_CurLevel).ToString(CultureInfo.InvariantCulture));
         Log.Info($"game start level：{Game.s_CurLevel}  ");
     }
 
@@ -124,5 +127,6 @@ public class MBattleMainUI : BattleMainUI, IBattleControllerView, IMBattleContro
     {
         GetComponentInParent<MBattleSceneViewController>(true)?.GotoResultScene(result);
         Log.Info($"Game end level：{Game.s_CurLevel}  score:{result.score}");
+        Analytics.NewProgressionEvent(result.win ? ProgressionStatus.Complete : ProgressionStatus.Fail, result.level.ToString(CultureInfo.InvariantCulture));
     }
 }

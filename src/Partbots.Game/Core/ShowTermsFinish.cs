@@ -1,0 +1,3 @@
+namespace Partbots.Core;
+
+public delegate void ShowTermsFinish(bool accept);
