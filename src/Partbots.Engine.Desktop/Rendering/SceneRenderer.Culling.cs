@@ -35,23 +35,31 @@ public sealed partial class SceneRenderer
             float distance = Vector3.Distance(centre, cameraPos);
             float pixels = camera.orthographic ? radius * pixelsPerUnit : radius * pixelsPerUnit / MathF.Max(distance, 0.01f);
             if (Coarse(mesh, pixels, SilhouetteErrorPixels) is { } far) gpu = _meshes.Get(far);
-            var material = mr.sharedMaterial ?? DefaultMaterial;
-            var instance = Instance(model, material.color);
             _objects++;
-            if (material.shading is ShadingMode.Transparent or ShadingMode.Additive)
-            {
-                _transparent.Add(new VisibleObject(gpu, material, instance, Vector3.DistanceSquared(centre, cameraPos), mr.receiveShadows));
-                continue;
-            }
-            var texture = Textures.Get(material.mainTexture);
-            // Flat things have no far side for the ink hull, which would lie on the face itself and blacken it.
-            bool outline = material.outline && material.shading == ShadingMode.Toon && mesh.boundsExtents.Y > 1e-4f
-                && distance < OutlineDistance && pixels >= OutlineMinPixels && MinScale(model) > 1e-4f;
-            var key = new BatchKey(gpu.Id, texture.Id, TextureTransform(material), material.shading, material.emission, mr.receiveShadows, outline);
-            if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new DrawBatch(gpu, key);
-            if (batch.Count == 0) _activeBatches.Add(batch);
-            batch.Add(instance, Vector3.DistanceSquared(centre, cameraPos));
+            // Each further material draws the mesh again: a see-through or glowing one shows over the first.
+            for (int m = 0; m < mr.materialCount; m++)
+                Sort(mr, mesh, gpu, model, mr.GetSharedMaterial(m) ?? DefaultMaterial, centre, cameraPos, distance, pixels);
         }
+    }
+
+    /// <summary>Files one draw of a renderer: into an opaque batch, or the see-through list.</summary>
+    private void Sort(MeshRenderer mr, Mesh mesh, GpuMesh gpu, Matrix4x4 model, Material material, Vector3 centre, Vector3 cameraPos,
+        float distance, float pixels)
+    {
+        var instance = Instance(model, material.color);
+        if (material.shading is ShadingMode.Transparent or ShadingMode.Additive)
+        {
+            _transparent.Add(new VisibleObject(gpu, material, instance, Vector3.DistanceSquared(centre, cameraPos), mr.receiveShadows));
+            return;
+        }
+        var texture = Textures.Get(material.mainTexture);
+        // Flat things have no far side for the ink hull, which would lie on the face itself and blacken it.
+        bool outline = material.outline && material.shading == ShadingMode.Toon && mesh.boundsExtents.Y > 1e-4f
+            && distance < OutlineDistance && pixels >= OutlineMinPixels && MinScale(model) > 1e-4f;
+        var key = new BatchKey(gpu.Id, texture.Id, TextureTransform(material), material.shading, material.emission, mr.receiveShadows, outline);
+        if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new DrawBatch(gpu, key);
+        if (batch.Count == 0) _activeBatches.Add(batch);
+        batch.Add(instance, Vector3.DistanceSquared(centre, cameraPos));
     }
 
     /// <summary>The six clip planes of a row-vector view-projection matrix, normalised, pointing inwards.</summary>

@@ -11,6 +11,9 @@ public abstract class Renderer : Component
     private bool _enabled = true;
     private Material? _material;
     private bool _ownsMaterial;
+    // Materials after the first: each draws the whole mesh again (a see-through or glowing one shows over the first).
+    private Material[] _more = Array.Empty<Material>();
+    private bool _ownsMore;
 
     /// <summary>Position of this renderer in the render world's list (-1 when not drawn); owned by <see cref="RenderWorld"/>.</summary>
     internal int WorldSlot = -1;
@@ -56,6 +59,48 @@ public abstract class Renderer : Component
             return _material;
         }
         set => sharedMaterial = value;
+    }
+
+    /// <summary>How many materials the renderer draws its mesh with (at least the first, even when none is set).</summary>
+    public int materialCount => 1 + _more.Length;
+
+    /// <summary>The material of one draw, without copying: 0 is <see cref="sharedMaterial"/>.</summary>
+    public Material? GetSharedMaterial(int index) => index == 0 ? _material : _more[index - 1];
+
+    /// <summary>All materials, shared with other copies; setting them drops this renderer's own copies.</summary>
+    public Material?[] sharedMaterials
+    {
+        get
+        {
+            var all = new Material?[materialCount];
+            all[0] = _material;
+            _more.CopyTo(all, 1);
+            return all;
+        }
+        set
+        {
+            _material = value.Length > 0 ? value[0] : null;
+            _ownsMaterial = false;
+            _more = value.Length > 1 ? value[1..].Select(m => m ?? new Material()).ToArray() : Array.Empty<Material>();
+            _ownsMore = false;
+        }
+    }
+
+    /// <summary>This renderer's own copies of all its materials, made the first time they are asked for.</summary>
+    [TemplateOnly]
+    public Material?[] materials
+    {
+        get
+        {
+            _ = material;
+            if (!_ownsMore)
+            {
+                _more = _more.Select(m => m.Clone()).ToArray();
+                _ownsMore = true;
+            }
+            return sharedMaterials;
+        }
+        set => sharedMaterials = value;
     }
 
     /// <summary>True while it is part of the drawn world.</summary>

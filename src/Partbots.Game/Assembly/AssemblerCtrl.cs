@@ -67,7 +67,7 @@ public class AssemblerCtrl : Behaviour
     protected override void Awake()
     {
         m_Animator = GetComponentInChildren<Animator>(true);
-        selectedMats = GetComponentsInChildren<MeshRenderer>(true).Select(r => r.sharedMaterial).OfType<Material>().ToArray();
+        selectedMats = GetComponentsInChildren<MeshRenderer>(true).SelectMany(r => r.sharedMaterials).OfType<Material>().ToArray();
         foreach (var slot in SlotOrder) SetCurrent(slot, DefaultOf(slot));
     }
 
