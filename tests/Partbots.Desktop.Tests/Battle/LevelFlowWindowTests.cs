@@ -3,6 +3,7 @@ using Partbots.Core;
 using Partbots.Desktop.Tests.Support;
 using Partbots.Engine;
 using Partbots.Engine.Tests.Support;
+using Partbots.Screens;
 
 namespace Partbots.Desktop.Tests.Battle;
 
@@ -66,5 +67,35 @@ public sealed class LevelFlowWindowTests : IDisposable
         var c = frame.At((int)(ribbon.xMin + 20), (int)ribbon.center.Y);
         Assert.True(win ? c.G > 170 && c.R < 120 : c.R > 220 && c.G < 140, $"the {(win ? "win" : "lose")} ribbon colour: {c}");
         Assert.Equal("27", result.panel.addScoreText!.text);
+    }
+
+    [WindowFact]
+    public void The_level_list_draws_one_button_per_level()
+    {
+        var battle = Boot();
+        battle.battleSceneNav.FindDisplay<MBattleUIViewController>()!.OnClickLevelList();
+        _host!.RunFor(1.0);
+        var list = battle.battleSceneNav.FindDisplay<MMapListViewController>()!.listPanel!;
+        var frame = _window.Render(_host.Loop, 2, "flow-level-list");
+
+        var first = OnScreen(list.itemList[0].transform);
+        var c = frame.At((int)first.center.X, (int)(first.yMin + first.height * 0.8f));
+        Assert.True(c.B > 200 && c.R < 150, $"an open level is sky blue: {c}");
+        Assert.NotEqual(OnScreen(list.itemList[1].transform).center, first.center);
+    }
+
+    [WindowFact]
+    public void The_home_screen_offers_the_next_level()
+    {
+        Boot();
+        _host!.LoadScene(ResultUIViewController.HomeSceneName);
+        Assert.True(_host.RunUntil(() => Game.Instance.rootNav.GetPeek() is HomeStartViewController { panel: not null }, 600));
+        _host.RunFor(1.0);
+        var home = (HomeStartViewController)Game.Instance.rootNav.GetPeek()!;
+        var frame = _window.Render(_host.Loop, 2, "flow-home");
+
+        var start = OnScreen(home.panel!.transform.Find("StartBtn")!);
+        var c = frame.At((int)(start.xMin + 20), (int)start.center.Y);
+        Assert.True(c.R > 230 && c.G is > 120 and < 190, $"the start button is orange: {c}");
     }
 }

@@ -24,6 +24,17 @@ public class MapListPanel : PanelCommon
         MapListItemPref?.gameObject.SetActive(false);
     }
 
+    /// <summary>
+    /// The items are cloned after the panel is made, so its fade-in is read here, once they exist: a fade read at
+    /// creation would leave every item at the transparency the fade starts from.
+    /// </summary>
+    protected override void Start()
+    {
+        base.Start();
+        QUIAnimTools.GetImgTxtAlpha(gameObject, out m_ImgAlphas, out m_TextAlphas, out m_RawImgAlphas);
+        PlayShowAnim();
+    }
+
     public void Init(MapListPanelData? data, IMapListPanel? listener)
     {
         m_Data = data;
@@ -52,7 +63,7 @@ public class MapListPanel : PanelCommon
     public Vector3 CellPosition(int index)
     {
         int column = index % columns, row = index / columns;
-        float top = itemParent?.GetComponent<RectTransform>() is { } rt ? rt.rect.height / 2f : 0f;
+        float top = itemParent?.GetComponent<RectTransform>() is { } rt ? rt.rect.yMax : 0f;
         return new Vector3((column - (columns - 1) / 2f) * cellSize.X, top - (row + 0.5f) * cellSize.Y, 0f);
     }
 
