@@ -54,7 +54,7 @@ public static class MapRun
 
     private static int FixedSteps(HeadlessHost host) => (int)Math.Round(host.Loop.Clock.FixedTime / host.Loop.Clock.FixedDeltaTime);
 
-    private static MBattleController Boot(HeadlessHost host, out Player[] runners)
+    internal static MBattleController Boot(HeadlessHost host, out Player[] runners)
     {
         var controller = new GameObject("BattleController").AddComponent<MBattleController>();
         var config = ResourceManager.Load<MBattleDataConfig>("Data/DataConfig")!;

@@ -22,13 +22,19 @@ public class Excavator : Behaviour
 
     private Player? owner => GetComponentInParent<Player>();
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider other) => Touch(other);
+
+    // The bucket often already rests against what it is to dig when the attack starts, so what it stays in
+    // counts too; each thing gives way once.
+    protected override void OnTriggerStay(Collider other) => Touch(other);
+
+    private void Touch(Collider other)
     {
         if (!active || !other) return;
         if (other.GetComponent<MountCollider>() is not null) other.gameObject.SetActive(false);
-        else if (other.GetComponent<MountFragment>() is { } fragment) Dig(fragment);
-        else if (other.GetComponentInParent<WoodBlock>() is { } block) BreakBlock(block);
-        else if (other.GetComponentInParent<BlockEntity>() is { } wall && owner is { } player) wall.OnDrillDestroy(player, 1f);
+        else if (other.GetComponent<MountFragment>() is { col.isTrigger: true } fragment) Dig(fragment);
+        else if (other.GetComponentInParent<WoodBlock>() is { dead: false } block) BreakBlock(block);
+        else if (other.GetComponentInParent<BlockEntity>() is { die: false } wall && owner is { } player) wall.OnDrillDestroy(player, 1f);
     }
 
     private void Dig(MountFragment fragment)

@@ -29,10 +29,13 @@ public class ObstaclesScene : Behaviour
         new("Stake - a saw cuts it", Obj + "Stake", false, 0f, PartObjItem.Saw, BodyPart.RightArm),
         new("Goo - rollers ride over it", Obj + "SlowTrap", false, 0f, PartObjItem.Roller, BodyPart.Legs),
         new("Bridge - walked carefully", Obj + "WoodBridge", false, 0f, PartObjItem.Claw, BodyPart.Legs),
+        new("Rock - stretch legs reach up", Obj + "RockClimb", false, 0f, PartObjItem.Stretch, BodyPart.Legs),
         new("Rock - a heel vaults it", Obj + "RockClimb", false, 0f, PartObjItem.Heel, BodyPart.Legs),
+        new("Mound - an excavator digs it", Obj + "Mount", false, 0f, PartObjItem.Excavator, BodyPart.RightArm),
         new("Mound - climbed, slowly", Obj + "Mount", false, 0f, PartObjItem.None, BodyPart.Head),
         new("Kicker - rollers jump it", Obj + "RollerJump", false, 0f, PartObjItem.Roller, BodyPart.Legs),
         new("Gap - a hair-dryer flies it", Road + "Gap", true, 4f, PartObjItem.Hairdryer, BodyPart.Head),
+        new("Gap - stretch legs step over it", Road + "Gap", true, 4f, PartObjItem.Stretch, BodyPart.Legs),
         new("Water - a propeller swims it", Road + "Water", true, 12f, PartObjItem.Loong, BodyPart.Legs),
         new("Gates - the first through opens them", Obj + "DoublePortal", false, 0f, PartObjItem.None, BodyPart.Head),
     };

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Partbots.Assembly;
 using Partbots.Battle;
 using Partbots.Core;
 using Partbots.Engine;
@@ -49,25 +48,13 @@ public sealed class CourseFixture : IDisposable
     public T Place<T>(string template, Vector3 position) where T : class =>
         Place(template, position).GetComponentInChildren<T>(true) ?? throw new InvalidOperationException($"{template} has no {typeof(T).Name}");
 
-    /// <summary>A runner at <paramref name="x"/> on the start line carrying <paramref name="parts"/>, already running.</summary>
+    /// <summary>A runner of the game's runner template at <paramref name="x"/> on the start line carrying <paramref name="parts"/>, already running.</summary>
     public Player Runner(AssemblerViewdata parts, float x = 0f, int playerId = 1, bool run = true)
     {
-        var go = new GameObject("Runner" + playerId) { layer = LayerMask.NameToLayer("Player") };
-        go.transform.SetParent(Course, false);
-        go.transform.localPosition = new Vector3(x, 0f, 0f);
-        var body = go.AddComponent<Rigidbody>();
-        body.mass = 1f;
-        body.constraints = RigidbodyConstraints.FreezeRotation;
-        var capsule = go.AddComponent<CapsuleCollider>();
-        capsule.center = new Vector3(0f, 0.9f, 0f);
-        capsule.radius = 0.45f;
-        capsule.height = 1.8f;
-        var robot = new GameObject("Body");
-        robot.transform.SetParent(go.transform, false);
-        robot.AddComponent<AssemblerCtrl>();
-        var player = go.AddComponent<Player>();
+        var player = Place<Player>("Scene/Battle/Role/Runner", new Vector3(x, 0f, 0f));
+        player.name = "Runner" + playerId;
         player.playerId = playerId;
-        player.Init(new BattlePlayerData { playerId = playerId, roleId = 2, assemblerViewdata = parts }, Config);
+        player.Init(new BattlePlayerData { playerId = playerId, roleId = ConstantData.defaultSkin, assemblerViewdata = parts }, Config);
         if (!run) return player;
         // The machine enters its idle state (which stops the robot) on its first update; the level sets off after that.
         Host.Step();

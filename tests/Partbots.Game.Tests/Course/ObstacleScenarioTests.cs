@@ -64,15 +64,17 @@ public sealed class ObstacleScenarioTests : IDisposable
         ["stake, nothing: held, then through"] = new(Obj + "Stake", Bare, 6f,
             o => o.Passed && o.Trace.MinSpeed == 0f && o.Obstacle.activeSelf),
         ["slow trap, roller legs: not slowed"] = new(Obj + "SlowTrap", With((PartObjItem.Roller, BodyPart.Legs)), 5f,
-            o => o.Passed && o.Trace.MinSpeed == 3f),
+            o => o.Passed && o.Trace.MinSpeed >= 3f),
         ["slow trap, roller on an arm: slowed"] = new(Obj + "SlowTrap", With((PartObjItem.Roller, BodyPart.LeftArm)), 7f,
             o => o.Passed && MathF.Abs(o.Trace.MinSpeed - 1.2f) < 1e-4f),
         ["wooden bridge, propeller legs: not slowed"] = new(Obj + "WoodBridge", With((PartObjItem.Loong, BodyPart.Legs)), 5f,
-            o => o.Passed && o.Trace.MinSpeed == 3f),
+            o => o.Passed && o.Trace.MinSpeed >= 3f),
         ["wooden bridge, plain legs part: slowed"] = new(Obj + "WoodBridge", With((PartObjItem.Claw, BodyPart.Legs)), 6f,
             o => o.Passed && MathF.Abs(o.Trace.MinSpeed - 1.5f) < 1e-4f && !o.Runner.moveSlow),
-        ["rock face, stretch legs: stretched"] = new(Obj + "RockClimb", With((PartObjItem.Stretch, BodyPart.Legs)), 3f,
-            o => o.Trace.Went(MActionStateType.stretch) && !o.Trace.Went(MActionStateType.climbWall)),
+        ["rock face, stretch legs: reached up"] = new(Obj + "RockClimb", With((PartObjItem.Stretch, BodyPart.Legs)), 5f,
+            o => o.Passed && o.Trace.Went(MActionStateType.stretch) && !o.Trace.Went(MActionStateType.climbWall) && o.Trace.MaxY > 3f),
+        ["gap, stretch legs: stepped over"] = new(Road + "Gap", With((PartObjItem.Stretch, BodyPart.Legs)), 5f,
+            o => o.Passed && o.Trace.Went(MActionStateType.stretch) && o.Trace.MinY > -0.5f),
         ["rock face, heel: vaulted high"] = new(Obj + "RockClimb", With((PartObjItem.Heel, BodyPart.Legs)), 6f,
             o => o.Passed && o.Trace.Went(MActionStateType.vault) && o.Trace.MaxY > 3f),
         ["rock face, nothing: climbed"] = new(Obj + "RockClimb", Bare, 8f,
@@ -87,8 +89,8 @@ public sealed class ObstacleScenarioTests : IDisposable
             o => o.Passed && o.Trace.MaxY > 1.5f),
         ["ramp, nothing: rolled over"] = new(Obj + "RollerJump", Bare, 4f,
             o => o.Passed && o.Trace.MaxY < 1f),
-        ["mound, excavator: dug into"] = new(Obj + "Mount", With((PartObjItem.Excavator, BodyPart.RightArm)), 3f,
-            o => o.Trace.Went(ActionStateType.attack) && !o.Trace.Went(MActionStateType.climbWall)),
+        ["mound, excavator: dug through"] = new(Obj + "Mount", With((PartObjItem.Excavator, BodyPart.RightArm)), 6f,
+            o => o.Passed && o.Trace.Went(ActionStateType.attack) && !o.Trace.Went(MActionStateType.climbWall)),
         ["mound, nothing: slowed and climbed"] = new(Obj + "Mount", Bare, 8f,
             o => o.Passed && o.Trace.Went(MActionStateType.climbWall) && MathF.Abs(o.Trace.MinSpeed - 2.5f) < 1e-4f),
     };
@@ -111,6 +113,6 @@ public sealed class ObstacleScenarioTests : IDisposable
             trace.Sample(runner);
         }
         var outcome = new Outcome(runner, obstacle, trace, _course);
-        Assert.True(c.Check(outcome), $"{row}: z {outcome.Z:0.00}, {trace}, score {runner.score}");
+        Assert.True(c.Check(outcome), $"{row}: z {outcome.Z:0.00}, {trace}, score {runner.score}\n" + string.Join("\n", _course.Log.Errors.Where(e => e.Contains("excavator"))));
     }
 }

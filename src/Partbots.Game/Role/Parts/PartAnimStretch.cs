@@ -75,12 +75,47 @@ public class PartAnimStretch : PartAnim
         if (m_Motion.Sample(transform.position) is { } moved) m_Animator?.SetBool("Move", moved);
     }
 
+    /// <summary>
+    /// Reaches for what the runner aims at: up a rock face (the robot is lifted onto its top), or across a gap or
+    /// water (the robot is carried over in one long step). Values are in world axes, not along the robot's facing.
+    /// </summary>
     public override void OnAttack()
     {
         GameDebug.LogError("stretch OnAttack");
-        if (role?.roleAnim?.animator is { } a) a.enabled = false;
-        transformAnim.ScaleTo(transform, new Vector3(1, 5, 1), 0.25f, null);
-        transformAnim.MoveTo(transform, new Vector3(0, -3.5f, 0), 0.25f, null, true);
+        if (role is not Player { stretchTarget: { } target } player || !target) return;
+        if (role.roleAnim?.animator is { } a) a.enabled = false;
+        if (target is Course.RockClimb rock) ReachUp(player, rock);
+        else if (target is Course.JetTrigger or Course.WaterTrigger) ReachAcross(player);
+    }
+
+    private void ReachUp(Player player, Course.RockClimb rock)
+    {
+        Stretch(9f, -7.4f);
+        var robot = player.transform;
+        float top = rock.Col is { } col && col ? col.bounds.max.Y : rock.topHeight;
+        var p = robot.position;
+        player.TransformAnim.MoveTo(robot, new Vector3(p.X, top + 0.25f, p.Z), 0.4f, () =>
+        {
+            if (robot) player.TransformAnim.MoveTo(robot, robot.position + new Vector3(0, 0, 0.5f), 0.3f, null);
+        });
+    }
+
+    private void ReachAcross(Player player)
+    {
+        Stretch(5f, -3.5f);
+        var robot = player.transform;
+        player.TransformAnim.MoveTo(robot, robot.position + new Vector3(0, 3.5f, 12f), 0.45f, () =>
+        {
+            if (!robot) return;
+            var p = robot.position;
+            player.TransformAnim.MoveTo(robot, new Vector3(p.X, player.standPosY, p.Z + 1f), 0.2f, null);
+        });
+    }
+
+    private void Stretch(float length, float drop)
+    {
+        transformAnim.ScaleTo(transform, new Vector3(1, length, 1), 0.25f, null);
+        transformAnim.MoveTo(transform, new Vector3(0, drop, 0), 0.25f, null, true);
         PlaySound("sound_stretch", 0.7f);
     }
 
@@ -92,6 +127,7 @@ public class PartAnimStretch : PartAnim
         transformAnim.MoveTo(transform, Vector3.Zero, 0.25f, null, true);
         PlaySound("sound_stretch_end", 0.7f);
         if (role?.roleAnim?.animator is { } a) a.enabled = true;
+        if (role is Player player) player.stretchTarget = null;
     }
 
     protected override void OnDestroy()
