@@ -99,6 +99,21 @@ public sealed class BossFightTests : IDisposable
         Assert.Equal(100 - 2 * damage, target.hp);
     }
 
+    [Theory]
+    [InlineData(1, true, 1)]
+    [InlineData(1, false, 0)]
+    [InlineData(2, true, 0)]
+    public void A_part_attack_pulses_only_for_the_human_players_robot_and_only_when_the_part_asks(int playerId, bool haptic, int pulses)
+    {
+        StartLevel(1);
+        var robot = Robot("robot", playerId, 1, new AssemblerViewdata { rightArm = 1 });
+        var drill = robot.assemblerCtrl!.curRightArmModel!;
+        drill.hapticOnAttack = haptic;
+        using var log = Log.Capture();
+        drill.OnAttack();
+        Assert.Equal(pulses, log.Lines.Count(l => l.Message == "haptic pulse HeavyImpact"));
+    }
+
     [Fact]
     public void A_robot_with_only_parts_that_cannot_attack_never_deals_damage()
     {

@@ -1,4 +1,5 @@
 using Partbots.Core;
+using Partbots.Ads;
 using Partbots.Assembly;
 using Partbots.Engine;
 
@@ -87,6 +88,7 @@ public class PartObj : Behaviour
     {
         m_PartAnim?.OnAttack();
         onAttack?.Invoke();
+        if (hapticOnAttack && m_PartAnim is { ownedByHumanPlayer: true }) Haptics.Pulse(HapticTypes.HeavyImpact);
     }
 
     public void OnExecute()
