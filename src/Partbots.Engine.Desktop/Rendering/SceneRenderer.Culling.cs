@@ -26,7 +26,13 @@ public sealed partial class SceneRenderer
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
-            if (renderers[i] is not MeshRenderer mr || (mask & (1 << mr.gameObject.layer)) == 0) continue;
+            if ((mask & (1 << renderers[i].gameObject.layer)) == 0) continue;
+            if (renderers[i] is SpriteRenderer sprite)
+            {
+                CollectSprite(sprite, cameraPos);
+                continue;
+            }
+            if (renderers[i] is not MeshRenderer mr) continue;
             var mesh = MeshOf(mr);
             if (mesh is null) continue;
             var gpu = _meshes.Get(mesh);
@@ -40,6 +46,18 @@ public sealed partial class SceneRenderer
             for (int m = 0; m < mr.materialCount; m++)
                 Sort(mr, mesh, gpu, model, mr.GetSharedMaterial(m) ?? DefaultMaterial, centre, cameraPos, distance, pixels);
         }
+    }
+
+    /// <summary>A picture in the world: a quad sized to the sprite, blended with the see-through objects.</summary>
+    private void CollectSprite(SpriteRenderer sr, Vector3 cameraPos)
+    {
+        if (sr.sprite is null) return;
+        var gpu = _meshes.Get(Mesh.GetPrimitive(PrimitiveType.Quad));
+        var model = sr.quadMatrix * sr.transform.localToWorldMatrix;
+        if (!InFrustum(gpu, model, out var centre, out _)) return;
+        _objects++;
+        var material = sr.drawMaterial;
+        _transparent.Add(new VisibleObject(gpu, material, Instance(model, material.color), Vector3.DistanceSquared(centre, cameraPos), false));
     }
 
     /// <summary>Files one draw of a renderer: into an opaque batch, or the see-through list.</summary>
