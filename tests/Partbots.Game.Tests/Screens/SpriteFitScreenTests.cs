@@ -22,4 +22,21 @@ public sealed class SpriteFitScreenTests
         Assert.Equal(sx, scale.X, 4);
         Assert.Equal(sy, scale.Y, 4);
     }
+
+    [Fact]
+    public void Each_game_fits_to_its_own_screen()
+    {
+        float FittedWidth(int width, int height)
+        {
+            using var host = new GameTestHost(width, height);
+            var go = new GameObject("Backdrop");
+            go.SetActive(false);
+            go.AddComponent<SpriteFitScreen>().baseOnWidth = 1f;
+            go.SetActive(true);
+            return go.transform.localScale.X;
+        }
+
+        Assert.Equal(1f, FittedWidth(540, 960), 4);
+        Assert.Equal(2f, FittedWidth(270, 960), 4); // half as wide: fitted to the width, the sprite doubles
+    }
 }

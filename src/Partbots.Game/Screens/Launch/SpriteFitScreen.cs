@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Partbots.Engine;
 
 namespace Partbots.Screens;
@@ -14,8 +15,8 @@ public class SpriteFitScreen : Behaviour
 
     public static readonly Vector2 StandardScreenSolution = new(1080f, 1920f);
 
-    private static float s_ScreenWidth;
-    private static float s_ScreenHeight;
+    // The screen size, read once per running game.
+    private static readonly LoopLocal<StrongBox<Vector2>> s_ScreenSize = new();
 
     public FitType m_FitType = FitType.EqualProportion;
     public Vector2 originalScale = Vector2.One;
@@ -24,12 +25,8 @@ public class SpriteFitScreen : Behaviour
 
     protected override void Awake()
     {
-        if (s_ScreenWidth == 0f || s_ScreenHeight == 0f)
-        {
-            s_ScreenWidth = Screen.width;
-            s_ScreenHeight = Screen.height;
-        }
-        transform.localScale = FitScale(s_ScreenWidth / s_ScreenHeight / (StandardScreenSolution.X / StandardScreenSolution.Y));
+        var screen = s_ScreenSize.GetOrCreate(() => new StrongBox<Vector2>(new Vector2(Screen.width, Screen.height))).Value;
+        transform.localScale = FitScale(screen.X / screen.Y / (StandardScreenSolution.X / StandardScreenSolution.Y));
     }
 
     /// <summary>The local scale for a screen whose aspect ratio is <paramref name="r"/> times the standard one.</summary>
