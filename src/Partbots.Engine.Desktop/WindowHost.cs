@@ -169,7 +169,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>One frame: read input, run the game for <paramref name="deltaTime"/> seconds, draw and show it.</summary>
     public void Step(GameLoop loop, double deltaTime)
     {
-        ApplyFrameRate();
+        ApplyFrameRate(loop);
         Canvases.Loop = loop;
         _placement.Follow(_options.RemembersPlacement ? loop.Prefs : null);
         UpdateScreen(loop);
@@ -210,9 +210,9 @@ public sealed class WindowHost : IDisposable
         loop.Screen.Height = Math.Max(1, Raylib.GetRenderHeight());
     }
 
-    private void ApplyFrameRate()
+    private void ApplyFrameRate(GameLoop loop)
     {
-        int wanted = Application.targetFrameRate > 0 ? Application.targetFrameRate : _options.TargetFrameRate;
+        int wanted = loop.TargetFrameRate > 0 ? loop.TargetFrameRate : _options.TargetFrameRate;
         if (wanted == _appliedFrameRate) return;
         Raylib.SetTargetFPS(wanted);
         _appliedFrameRate = wanted;

@@ -17,7 +17,7 @@ public sealed record WindowOptions
     /// <summary>Opens the window unmapped (tests); it still draws and captures.</summary>
     public bool Hidden { get; init; }
 
-    /// <summary>The frame rate when the game asks for none (<see cref="Application.targetFrameRate"/> ≤ 0); 0 runs unpaced.</summary>
+    /// <summary>The frame rate when the game asks for none (<see cref="GameLoop.TargetFrameRate"/> ≤ 0); 0 runs unpaced.</summary>
     public int TargetFrameRate { get; init; } = 60;
 
     public const string AntialiasingVariable = "PARTBOTS_MSAA";

@@ -53,6 +53,12 @@ public sealed class GameLoop
     /// </summary>
     public TimeProvider RealTime { get; set; } = TimeProvider.System;
 
+    /// <summary>The frame rate the game asks its host for (<see cref="Application.targetFrameRate"/>); -1 for the host's own.</summary>
+    public int TargetFrameRate { get; set; } = -1;
+
+    /// <summary>Listeners of <see cref="Application.quitting"/> in this game.</summary>
+    internal event Action? Quitting;
+
     /// <summary>The values of every <see cref="LoopLocal{T}"/> in this loop.</summary>
     internal System.Collections.Concurrent.ConcurrentDictionary<object, object> Locals { get; } = new();
 
@@ -327,7 +333,7 @@ public sealed class GameLoop
         try
         {
             SendToAll(static h => h.ApplicationQuit, static x => x.RunOnApplicationQuit());
-            Application.RaiseQuitting();
+            Quitting?.Invoke();
             _prefs?.Save();
             foreach (var system in _systems)
             {

@@ -5,8 +5,12 @@ public static class Application
 {
     public const string DataDirVariable = "PARTBOTS_DATA_DIR";
 
-    /// <summary>Raised once while the game shuts down, after every OnApplicationQuit.</summary>
-    public static event Action? quitting;
+    /// <summary>Raised once while the running game shuts down, after every OnApplicationQuit.</summary>
+    public static event Action? quitting
+    {
+        add => GameLoop.Current.Quitting += value;
+        remove => GameLoop.Current.Quitting -= value;
+    }
 
     /// <summary>
     /// Where the save file, preferences and logs live: <c>$PARTBOTS_DATA_DIR</c> when set, else the XDG data
@@ -32,7 +36,12 @@ public static class Application
     /// <summary>The game's resource root ("content/" next to the executable, or in the repository when run from source).</summary>
     public static string dataPath => ContentPaths.Root;
 
-    public static int targetFrameRate { get; set; } = -1;
+    /// <summary>The running game's frame-rate wish; -1 (or 0) leaves it to the host.</summary>
+    public static int targetFrameRate
+    {
+        get => GameLoop.Current.TargetFrameRate;
+        set => GameLoop.Current.TargetFrameRate = value;
+    }
 
     public static bool isPlaying => true;
     public static bool isEditor => false;
@@ -58,6 +67,4 @@ public static class Application
 
     /// <summary>Asks the host to end the game after the current frame.</summary>
     public static void Quit() => GameLoop.Current.RequestQuit();
-
-    internal static void RaiseQuitting() => quitting?.Invoke();
 }

@@ -39,10 +39,12 @@ public sealed class FreshGameTests : IDisposable
             // Left pending when the first game ends: none of it may reach the second.
             DoActionDelay.DelayAction(0.5f, () => { if (inSecond) ranInSecond.Add("delayed"); });
             EngineThread.PostAction(() => { if (inSecond) ranInSecond.Add("posted"); });
+            Application.quitting += () => { if (inSecond) ranInSecond.Add("quitting"); };
         }
 
-        using var second = new HeadlessHost();
+        var second = new HeadlessHost();
         inSecond = true;
+        Assert.Equal(-1, Application.targetFrameRate); // the first game's wish of 60 went with it
         var game = MGame.instance!;
 
         Assert.NotSame(first, game);
@@ -58,9 +60,11 @@ public sealed class FreshGameTests : IDisposable
         second.RunFor(1);
         game.MUser!.AddCoin(5, false);
 
-        Assert.Empty(ranInSecond);
-        Assert.Empty(heardCoins);
         Assert.Same(game, EngineObject.FindObjectsOfType<global::Partbots.Core.Game>().Single());
         Assert.Same(game.rootNav, EngineObject.FindObjectsOfType<ViewControllerNav>().Single());
+        second.Dispose();
+
+        Assert.Empty(ranInSecond);
+        Assert.Empty(heardCoins);
     }
 }
