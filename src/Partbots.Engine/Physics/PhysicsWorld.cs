@@ -65,6 +65,7 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (_shutDown || deltaTime <= 0f) return;
         SyncTransforms();
+        BindJoints();
         PrepareBodies(deltaTime);
         Jitter.Step(deltaTime, multiThread: false);
         WriteBack();
@@ -177,6 +178,29 @@ public sealed class PhysicsWorld : EngineSystem
         if (c.TriggerSlot >= 0) RemoveTrigger(c);
         Filter.Forget(c);
         c.World = null;
+    }
+
+    private readonly List<CharacterJoint> _joints = new();
+
+    internal void AddJoint(CharacterJoint joint)
+    {
+        if (_shutDown || joint.World == this) return;
+        joint.World = this;
+        _joints.Add(joint);
+    }
+
+    internal void RemoveJoint(CharacterJoint joint)
+    {
+        if (joint.World != this) return;
+        if (!_shutDown) joint.Unbind(this);
+        joint.World = null;
+        _joints.Remove(joint);
+    }
+
+    /// <summary>Ties joints whose bodies have come into the world, and re-ties those whose bodies were replaced.</summary>
+    private void BindJoints()
+    {
+        for (int i = 0; i < _joints.Count; i++) _joints[i].Bind(this);
     }
 
     internal void AddRigidbody(Rigidbody rb)
