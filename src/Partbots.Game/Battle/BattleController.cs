@@ -1,6 +1,7 @@
 using Partbots.Core;
 using Partbots.Engine;
 using Partbots.Framework;
+using Partbots.Role;
 
 namespace Partbots.Battle;
 
@@ -25,6 +26,7 @@ public abstract class BattleController : Behaviour
     /// <summary>The end is looked for on every tenth engine frame only.</summary>
     private const int EndCheckFrames = 10;
 
+    protected ViewEntity[] m_AllEntities = Array.Empty<ViewEntity>();
     [Serialized] protected int m_LimitTime;
     [Serialized] protected int m_State;
     [Serialized] protected int m_MapId;
@@ -55,6 +57,11 @@ public abstract class BattleController : Behaviour
 
     /// <summary>Seconds of game time since play started; 0 before.</summary>
     public float time => GameStarted ? Time.time - m_GameStartTime : 0f;
+
+    /// <summary>The first entity of the level whose class is exactly <typeparamref name="T"/>.</summary>
+    public T? GetEntity<T>() where T : ViewEntity => m_AllEntities.FirstOrDefault(e => e && e.GetType() == typeof(T)) as T;
+
+    public T[] GetEntities<T>() where T : ViewEntity => m_AllEntities.Where(e => e && e.GetType() == typeof(T)).Cast<T>().ToArray();
 
     public virtual bool battleFinished => false;
 

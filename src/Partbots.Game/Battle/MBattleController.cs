@@ -2,6 +2,7 @@ using System.Numerics;
 using Partbots.Core;
 using Partbots.Engine;
 using Partbots.Framework;
+using Partbots.Role;
 
 namespace Partbots.Battle;
 
@@ -23,6 +24,10 @@ public class MBattleController : BattleController
     private IMBattleController? m_GameBattleListener;
     private bool m_FirstTimeLevel;
     private BattleResultChecker? m_BattleResultChecker;
+    private readonly List<Player> m_Roles = new();
+    private ResultChecker? m_WinChecker;
+    private Player? m_Me;
+    private List<Player>? m_AI;
 
     /// <summary>Set in the editor; nothing reads it.</summary>
     public float touchMoveFactor = 0.022f;
@@ -39,6 +44,27 @@ public class MBattleController : BattleController
     }
 
     public IMBattleController? gameBattleListener => m_GameBattleListener;
+
+    /// <summary>Every runner of the level, in the map's order.</summary>
+    public IReadOnlyList<Player> players => m_Roles;
+
+    /// <summary>The finish line.</summary>
+    public ResultChecker? winChecker => m_WinChecker ? m_WinChecker : null;
+
+    /// <summary>The player's runner (the one with the player's id), found once.</summary>
+    public Player? me
+    {
+        get
+        {
+            if (!m_Me) m_Me = m_Roles.FirstOrDefault(r => r && r.playerId == MPlayerId);
+            return m_Me ? m_Me : null;
+        }
+    }
+
+    /// <summary>The rival runners, found once.</summary>
+    public List<Player> AIs => m_AI ??= m_Roles.Where(r => r && r.playerId != MPlayerId).ToList();
+
+    public Player? AI2 => AIs.FirstOrDefault(r => r.playerId == 2);
 
     public static int layerWidget => LayerMask.NameToLayer(Layer_Widget_Name);
     public static int LayerWidgetMask => 1 << layerWidget;
@@ -70,6 +96,42 @@ public class MBattleController : BattleController
         m_FirstTimeLevel = battleData.firstTimeLevelGame;
         var row = dataConfig?.GetLevel(m_Level);
         if (row is not null) m_LimitTime = row.limitTime;
+        var logic = battle3DScene ? battle3DScene!.logicItemsParent : null;
+        if (logic is null)
+        {
+            GameDebug.LogError($"map {m_MapId} has no logic objects: the level has no runners");
+        }
+        else
+        {
+            m_AllEntities = logic.GetComponentsInChildren<ViewEntity>();
+            BindRunners(logic, battleData, myPlayerId, dataConfig);
+            m_WinChecker = logic.GetComponentInChildren<ResultChecker>();
+        }
+        resultChecker = gameObject.AddComponent<AchievedBattleResultChecker>();
+    }
+
+    /// <summary>
+    /// Gives every runner of the map its player: the one with its id, else the first that is not the human. A runner
+    /// left without one (a level whose rivals are not configured) stays out of the race.
+    /// </summary>
+    private void BindRunners(Transform logic, GameBattleData battleData, int myPlayerId, MBattleDataConfig? dataConfig)
+    {
+        m_Roles.Clear();
+        m_Me = null;
+        m_AI = null;
+        var records = battleData.players ?? new List<BattlePlayerData>();
+        foreach (var runner in logic.GetComponentsInChildren<Player>())
+        {
+            var data = records.FirstOrDefault(p => p.playerId == runner.playerId) ?? records.FirstOrDefault(p => p.playerId != myPlayerId);
+            if (data is null)
+            {
+                GameDebug.LogError($"runner {runner.playerId} of map {m_MapId} has no player in the level's data: it stays out of the race");
+                runner.gameObject.SetActive(false);
+                continue;
+            }
+            m_Roles.Add(runner);
+            runner.Init(data, dataConfig);
+        }
     }
 
     /// <summary>The checker the controller polls for the end and asks for the result.</summary>
@@ -89,29 +151,28 @@ public class MBattleController : BattleController
         if (GameStarted) return;
         base.GameStart();
         battleListener?.OnBattleStart();
+        me?.MoveForward();
+        foreach (var ai in AIs) ai.MoveForward();
     }
+
+    /// <summary>The player's runner reached the finish of a boss level: the fight begins.</summary>
+    public void OnMeetBoss() => m_GameBattleListener?.OnTriggerBoss();
 
     /// <summary>The pad's steering for the player's runner; ignored once the level has ended.</summary>
     public void OptPlayerMove(Vector2 vec)
     {
         if (gameEnd) return;
-        playerSteering = vec;
+        me?.OptMove(new Vector3(vec.X, 0f, vec.Y));
     }
 
-    public void OptPlayerStopMove() => playerSteering = Vector2.Zero;
+    public void OptPlayerStopMove() => me?.OptStop();
 
     /// <summary>The attack of the boss fight; ignored once the level has ended.</summary>
     public void OptPlayerAttack()
     {
         if (gameEnd) return;
-        playerAttacks++;
+        me?.BattleAttack(null);
     }
-
-    /// <summary>The last steering the pad gave the player's runner.</summary>
-    public Vector2 playerSteering { get; private set; }
-
-    /// <summary>How many attacks the player launched in this level.</summary>
-    public int playerAttacks { get; private set; }
 
     public override void BattleFinish()
     {
