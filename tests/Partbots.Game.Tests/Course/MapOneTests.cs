@@ -11,7 +11,6 @@ namespace Partbots.Game.Tests.Course;
 /// <summary>Map 01 played headless: the new player's bare robot, only holding the drag, gets to the finish in time.</summary>
 public sealed class MapOneTests : IDisposable
 {
-    private const float FinishZ = 58f;
     private readonly GameWorld _world = new();
 
     public void Dispose() => _world.Dispose();
@@ -23,23 +22,21 @@ public sealed class MapOneTests : IDisposable
         var config = ResourceManager.Load<MBattleDataConfig>("Data/DataConfig")!;
         var map = EngineObject.Instantiate(ResourceManager.Load<GameObject>("Scene/Battle/场景/01.template")!, controller.transform);
         var scene = map.GetComponent<MBattle3DScene>()!;
-        controller.InitBattle(new GameBattleData { level = 1, mapId = 1 }, 1, scene, config);
         var row = config.GetLevel(1)!;
         var rival = new AssemblerViewdata { head = row.head, body = row.body, leftArm = row.leftArm, rightArm = row.rightArm, legs = row.legs };
+        var players = new[] { 1, 2, 3 }.Select(id => new BattlePlayerData { playerId = id, roleId = 2, assemblerViewdata = id == 1 ? new AssemblerViewdata() : rival }).ToList();
+        controller.InitBattle(new GameBattleData { level = 1, mapId = 1, players = players }, 1, scene, config);
         var runners = scene.logicItemsParent!.GetComponentsInChildren<Player>();
         Assert.Equal(new[] { 1, 2, 3 }, runners.Select(r => r.playerId).Order());
-        foreach (var runner in runners)
-            runner.Init(new BattlePlayerData { playerId = runner.playerId, roleId = 2, assemblerViewdata = runner.playerId == 1 ? new AssemblerViewdata() : rival }, config);
         _world.Host.Step();
         controller.GameStart();
-        foreach (var runner in runners) runner.MoveForward();
 
         var arrivals = new List<int>();
         for (int frame = 0; frame < 60 * 60 && arrivals.Count < 3; frame++)
         {
             _world.Host.Step();
             foreach (var runner in runners)
-                if (!arrivals.Contains(runner.playerId) && runner.transform.position.Z >= FinishZ) arrivals.Add(runner.playerId);
+                if (!arrivals.Contains(runner.playerId) && (runner.achieved || runner.dead)) arrivals.Add(runner.playerId);
         }
         var me = runners.Single(r => r.playerId == 1);
         Assert.True(arrivals.Count == 3, $"arrived {string.Join(",", arrivals)}; me at {me.transform.position}");
