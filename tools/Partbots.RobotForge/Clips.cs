@@ -26,6 +26,7 @@ public static class Clips
     private sealed class Clip
     {
         private readonly Dictionary<(string, string), List<float[]>> m_Curves = new();
+        private readonly List<(float time, string function)> m_Events = new();
         public float length;
         public bool loop;
 
@@ -42,6 +43,13 @@ public static class Clips
 
         public Clip Hold(string path, string prop, float x, float y, float z) => Key(path, prop, 0, x, y, z);
 
+        /// <summary>Calls a method by name on the robot body's behaviours at a moment of the clip.</summary>
+        public Clip Event(float t, string function)
+        {
+            m_Events.Add((t, function));
+            return this;
+        }
+
         public JsonObject ToJson()
         {
             foreach (var (path, prop, rest) in Rest)
@@ -53,7 +61,12 @@ public static class Clips
                 foreach (var key in keys) k.Add(Node.Vec(key));
                 curves.Add(new JsonObject { ["path"] = path, ["property"] = prop, ["keys"] = k });
             }
-            return new JsonObject { ["length"] = length, ["loop"] = loop, ["interpolation"] = "smooth", ["curves"] = curves };
+            var json = new JsonObject { ["length"] = length, ["loop"] = loop, ["interpolation"] = "smooth", ["curves"] = curves };
+            if (m_Events.Count == 0) return json;
+            var events = new JsonArray();
+            foreach (var (time, function) in m_Events) events.Add(new JsonObject { ["time"] = time, ["function"] = function });
+            json["events"] = events;
+            return json;
         }
     }
 
@@ -92,7 +105,9 @@ public static class Clips
         yield return ("Punch", New(0.4f, true)
             .Swing(RArm, "rotation", V(-90, 0, 5), V(-20, 0, 20))
             .Swing(LArm, "rotation", V(-20, 0, -20), V(-90, 0, -5))
-            .Swing(Body, "rotation", V(0, 15, 0), V(0, -15, 0)).ToJson());
+            .Swing(Body, "rotation", V(0, 15, 0), V(0, -15, 0))
+            // The jab lands as the right fist is out front, the heavy blow as the left one is.
+            .Event(0.05f, "OnHit").Event(0.25f, "OnHitHeavy").ToJson());
         yield return ("Guitar", New(0.6f, true)
             .Hold(LArm, "rotation", -60, 30, -40)
             .Swing(RArm, "rotation", V(-40, 0, 30), V(-15, 0, 30))

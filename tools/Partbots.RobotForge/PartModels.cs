@@ -132,7 +132,19 @@ public static class PartModels
         new Node("Face").At(0, 0, 0.51f).Rot(90, 0, 0).Scale(0.4f, 0.01f, 0.4f).Mesh("cylinder", "#2f8fe0"),
         new Node("Holes").Add(Enumerable.Range(0, 6).Select(i => Hole(i)).ToArray()),
         Fx.Water("Spray", false).At(0, 0, 0.55f),
-        Fx.Water("Jet", true).At(0, 0, 0.55f));
+        Fx.Water("Jet", true).At(0, 0, 0.55f),
+        Blower(0.55f));
+
+    /// <summary>The wind a spraying or blowing part drives: what is in its range ahead is pushed away.</summary>
+    private static Node Blower(float z) => new Node("Blower").At(0, 0, z)
+        .Component("BlowerEntity", new JsonObject
+        {
+            ["m_WindPower"] = 12, ["fromPoint"] = Node.Ref("Model/Blower"), ["toPoint"] = Node.Ref("Model/Blower/To"),
+            ["m_BlowChecker"] = Node.Ref("Model/Blower/Range"),
+        })
+        .Add(new Node("To").At(0, 0, 5),
+             new Node("Range").Component("BoxCollider", new JsonObject { ["size"] = Node.Vec(new[] { 3f, 2, 11 }), ["center"] = Node.Vec(new[] { 0f, 0, 5.5f }), ["isTrigger"] = true })
+                 .Component("ColliderOverlapChecker"));
 
     private static Node Hole(int i)
     {
@@ -150,6 +162,7 @@ public static class PartModels
             new Node("BladeA").Scale(0.3f, 0.06f, 0.02f).Mesh("cube", "#fff0fa"),
             new Node("BladeB").Rot(0, 0, 90).Scale(0.3f, 0.06f, 0.02f).Mesh("cube", "#fff0fa")),
         Fx.Wind("Breeze", false).At(0, 0.1f, 0.72f),
+        Blower(0.72f),
         Fx.Wind("Gust", true).At(0, 0.1f, 0.72f));
 
     private static Node Gun() => new Node("Model").Add(

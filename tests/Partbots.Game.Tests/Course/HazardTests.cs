@@ -75,4 +75,16 @@ public sealed class HazardTests : IDisposable
         Assert.False(runner.dead);
         Assert.DoesNotContain(_course.Course.GetComponentsInChildren<ColliderOverlapChecker>(true), c => c.name == "Trigger");
     }
+
+    [Fact]
+    public void A_spraying_shower_blows_a_barrel_ahead_of_the_robot_away()
+    {
+        _course.Place("Scene/Battle/物件/FireWall", new Vector3(0, 0, 8));
+        var barrel = _course.Place<BlowWidget>("Scene/Battle/物件/Barrel", new Vector3(0, 0, 6));
+        var start = barrel.transform.position;
+        var runner = _course.Runner(CourseFixture.Parts(Partbots.Core.PartObjItem.Shower, Partbots.Core.BodyPart.Head));
+        _course.RunFor(2.5f);
+        Assert.False(runner.dead);
+        Assert.True(barrel.transform.position.Z > start.Z + 1f, $"barrel at {barrel.transform.position}, robot at {runner.transform.position}");
+    }
 }

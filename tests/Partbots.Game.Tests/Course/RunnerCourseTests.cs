@@ -129,4 +129,15 @@ public sealed class RunnerCourseTests : IDisposable
         Assert.Equal(MActionStateType.shower, runner.curAction?.stateId);
         Assert.Equal(BodyPart.LeftArm, runner.curAttackPart);
     }
+
+    [Fact]
+    public void A_big_enemy_met_is_punched_down_by_the_punch_clip_and_the_punch_ends_early()
+    {
+        var runner = _course.Runner(Bare);
+        var enemy = new GameObject("BigEnemy").AddComponent<TestRole>();
+        runner.OnMeetBigEnemy(enemy);
+        Assert.True(_course.RunUntil(() => enemy.dead, 0.7f), $"hp {enemy.hp}");
+        _course.RunFor(0.1f);
+        Assert.Equal(ActionStateType.run, runner.curAction?.stateId);
+    }
 }

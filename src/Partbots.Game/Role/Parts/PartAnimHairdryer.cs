@@ -25,6 +25,7 @@ public class PartAnimHairdryer : PartAnim
     public override void OnAttack()
     {
         Play(fastFx);
+        GetComponentInChildren<BlowerEntity>()?.Blow();
         if (!GetComponent<SyncSceneObject>() && role?.curAction?.stateId == MActionStateType.jet)
             SetAssemblerFloat("RunAnim", m_BodyPart is BodyPart.Head or BodyPart.Legs ? 0.3f : 0.4f);
     }
@@ -35,6 +36,7 @@ public class PartAnimHairdryer : PartAnim
     {
         if (!GetComponent<SyncSceneObject>() && inRunner) SetAssemblerFloat("RunAnim", 1f);
         Stop();
+        GetComponentInChildren<BlowerEntity>()?.Stop();
     }
 
     private void Play(GameObject? fx)

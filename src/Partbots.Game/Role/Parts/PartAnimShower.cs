@@ -19,9 +19,19 @@ public class PartAnimShower : PartAnim
 
     protected override void _OnPutOn(AssemblerCtrl assemblerCtrl, BodyPart bodyPart) { }
     public override void OnPutOff(BodyPart bodyPart) { }
-    public override void OnAttack() => PlayEffect(fastFx, "sound_shower", 0.5f);
+    public override void OnAttack()
+    {
+        PlayEffect(fastFx, "sound_shower", 0.5f);
+        GetComponentInChildren<Course.BlowerEntity>()?.Blow();
+    }
+
     public override void OnExecute() { }
-    public override void OnAttackEnd() => Stop();
+
+    public override void OnAttackEnd()
+    {
+        Stop();
+        GetComponentInChildren<Course.BlowerEntity>()?.Stop();
+    }
 
     private void Stop()
     {
