@@ -1,3 +1,4 @@
+using Partbots.Ads;
 using Partbots.Ads.Network;
 using Partbots.Desktop.Tests.Support;
 using Partbots.Dev;
@@ -106,5 +107,42 @@ public sealed class AdsSampleWindowTests : IDisposable
         Assert.NotNull(GameObject.Find("SplashAd/Skip"));
         _host.RunFor(2.2);
         Assert.Null(GameObject.Find("SplashAd"));
+    }
+
+    [WindowFact]
+    public void At_start_up_the_splash_ad_covers_the_game_for_at_most_three_seconds_then_the_banner_takes_the_bottom()
+    {
+        _window.RequireWindow();
+        var before = Environment.GetEnvironmentVariable(AdNetworkSettings.ModeVariable);
+        Environment.SetEnvironmentVariable(AdNetworkSettings.ModeVariable, "fill");
+        try
+        {
+            _host = new HeadlessHost(WindowFixture.Width, WindowFixture.Height);
+            AudioSystem.Current.Backend = new NullAudioBackend();
+            Assert.NotNull(_host.LoadScene("Game"));
+            _host.RunFor(1.0);
+            var frame = _window.Render(_host.Loop, 2, "ads_startup_splash");
+            AssertNear(frame, 20, 40, "#ffb347", "the splash over the start");
+
+            _host.RunFor(2.2);
+            Assert.Null(GameObject.Find("SplashAd"));
+            _host.RunFor(2.5);
+            frame = _window.Render(_host.Loop, 2, "ads_startup_banner");
+            Assert.NotNull(GameObject.Find("BannerAd"));
+            AssertNear(frame, 200, 6, "#fff4d6", "the banner under the battle");
+            float strip = BannerArea.ReservedPixels(WindowFixture.Width);
+            var buttons = EngineObject.FindObjectsOfType<Button>()
+                .Where(b => b.gameObject.activeInHierarchy && b.GetComponentInParent<AdBanner>() is null).ToList();
+            Assert.NotEmpty(buttons);
+            Assert.All(buttons, b =>
+            {
+                var rect = CanvasWalker.ScreenRect(b.GetComponentInParent<Canvas>()!.rootCanvas, b.GetComponent<RectTransform>()!);
+                Assert.True(rect.yMin >= strip - 0.5f, $"{b.gameObject.name} reaches down to {rect.yMin} px, into the banner's {strip} px");
+            });
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(AdNetworkSettings.ModeVariable, before);
+        }
     }
 }

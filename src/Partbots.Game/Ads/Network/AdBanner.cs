@@ -4,14 +4,13 @@ using Partbots.Engine;
 namespace Partbots.Ads.Network;
 
 /// <summary>
-/// The banner: a strip across the bottom of the screen, <see cref="ReservedHeight"/> units of a 1080-wide canvas
-/// tall, that turns to the next house ad every slide interval. Only the strip catches the pointer; the game keeps
+/// The banner: a strip across the bottom of the screen, <see cref="BannerArea.ReservedHeight"/> units of a 1080-wide
+/// canvas tall, that turns to the next house ad every slide interval. Only the strip catches the pointer; the game keeps
 /// its own controls above it. Its "×" tells the network the player does not want it.
 /// </summary>
 internal sealed class AdBanner : Behaviour
 {
-    /// <summary>The strip's height in units of a canvas 1080 wide: a 320 × 50 banner drawn across the width.</summary>
-    public const float ReservedHeight = 1080f * 50f / 320f;
+    private const float ReservedHeight = BannerArea.ReservedHeight;
 
     public const int SortingOrder = 31000;
 
@@ -26,12 +25,9 @@ internal sealed class AdBanner : Behaviour
     private bool m_Gone;
     private GameObject? m_OwnEventSystem;
 
-    /// <summary>The strip's height in screen pixels on a screen <paramref name="screenWidth"/> pixels wide.</summary>
-    public static float ReservedPixels(float screenWidth) => ReservedHeight * screenWidth / AdUi.Reference.X;
-
     public static AdBanner Open(float slideSeconds)
     {
-        // Matched to the width, the strip keeps its shape on any screen and is exactly ReservedPixels tall.
+        // Matched to the width, the strip keeps its shape on any screen and is exactly BannerArea.ReservedPixels tall.
         var canvas = AdUi.NewCanvas("BannerAd", SortingOrder, 0f);
         var banner = canvas.gameObject.AddComponent<AdBanner>();
         banner.m_SlideSeconds = float.IsFinite(slideSeconds) && slideSeconds > 0 ? slideSeconds : 30f;
