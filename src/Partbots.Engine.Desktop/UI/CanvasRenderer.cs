@@ -5,7 +5,8 @@ namespace Partbots.Engine.Desktop;
 
 /// <summary>
 /// Draws the game's canvases: those seen through a camera right after that camera's scene (so a later camera
-/// covers them), overlay canvases over every camera; each group by sorting order. Graphics come from the
+/// covers them), world-space ones in every camera whose culling mask takes their layer, overlay canvases over
+/// every camera; each group by sorting order. Graphics come from the
 /// engine's <see cref="UIRenderList"/> in screen pixels; mask clips become scissor rectangles, glyphs come from
 /// atlases baked on demand.
 /// </summary>
@@ -58,11 +59,12 @@ public sealed class CanvasRenderer : ICameraPass, IScreenOverlayPass, IDisposabl
             bool begun = false;
             foreach (var batch in _batches)
             {
-                if (!batch.IsAlive || !batch.isActiveAndEnabled || batch.rootCanvas.renderMode == RenderMode.WorldSpace) continue;
-                if (!ReferenceEquals(batch.ViewCamera, camera)) continue;
+                if (!batch.IsAlive || !batch.isActiveAndEnabled) continue;
+                bool inWorld = batch.rootCanvas.renderMode == RenderMode.WorldSpace;
+                if (inWorld ? !SeesWorldCanvas(camera, batch) : !ReferenceEquals(batch.ViewCamera, camera)) continue;
                 if (!begun) Begin(viewport);
                 begun = true;
-                DrawBatch(batch, viewport);
+                DrawBatch(batch, viewport, inWorld ? camera : null);
             }
             if (begun && restoreScissor)
             {
@@ -86,9 +88,17 @@ public sealed class CanvasRenderer : ICameraPass, IScreenOverlayPass, IDisposabl
         Rlgl.LoadIdentity();
     }
 
-    private void DrawBatch(Canvas batch, (int X, int Y, int W, int H) viewport)
+    /// <summary>A world-space canvas shows in a camera that takes its layer, when it lies in front of the camera.</summary>
+    private static bool SeesWorldCanvas(Camera? camera, Canvas batch)
     {
-        _list.Build(batch);
+        if (camera is null || (camera.cullingMask & (1 << batch.gameObject.layer)) == 0) return false;
+        var local = camera.transform.InverseTransformPoint(batch.transform.position);
+        return local.Z > camera.nearClipPlane;
+    }
+
+    private void DrawBatch(Canvas batch, (int X, int Y, int W, int H) viewport, Camera? through)
+    {
+        _list.Build(batch, through);
         (int, int, int, int)? scissor = null;
         foreach (var command in _list.commands)
         {

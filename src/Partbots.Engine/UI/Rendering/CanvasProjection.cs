@@ -20,6 +20,10 @@ internal readonly struct CanvasProjection
         _throughCamera = throughCamera;
     }
 
+    /// <summary>Through one camera: how a world-space canvas shows in each camera that sees it.</summary>
+    public static CanvasProjection Through(Camera cam) =>
+        new(cam.worldToCameraMatrix * cam.projectionMatrix, cam.pixelRect, true);
+
     public static CanvasProjection Of(Canvas batch)
     {
         var cam = batch.ViewCamera;

@@ -17,14 +17,15 @@ public sealed class UIRenderList
     public List<UIGlyph> glyphs { get; } = new();
     public List<UIDrawCommand> commands { get; } = new();
 
-    public void Build(Canvas batch)
+    /// <param name="through">The camera a world-space canvas is drawn through this time; others use their own.</param>
+    public void Build(Canvas batch, Camera? through = null)
     {
         vertices.Clear();
         indices.Clear();
         glyphs.Clear();
         commands.Clear();
         CanvasWalker.Walk(batch, _visits);
-        var projection = CanvasProjection.Of(batch);
+        var projection = through is not null ? CanvasProjection.Through(through) : CanvasProjection.Of(batch);
         foreach (var visit in _visits)
             if (visit.drawn) Add(projection, visit);
     }
