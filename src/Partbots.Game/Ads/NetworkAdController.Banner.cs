@@ -51,7 +51,7 @@ public sealed partial class NetworkAdController
 
     private void DestroyBanner()
     {
-        mExpressBannerAd?.Destroy();
+        if (Alive(mExpressBannerAd)) mExpressBannerAd.Destroy();
         mExpressBannerAd = null;
     }
 }

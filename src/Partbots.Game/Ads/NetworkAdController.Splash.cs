@@ -17,7 +17,7 @@ public sealed partial class NetworkAdController
     private void DestorySplash()
     {
         Log.Info("Destory Splash ");
-        splashAd?.RemoveSplashView();
+        if (Alive(splashAd)) splashAd.RemoveSplashView();
         splashAd = null;
     }
 }

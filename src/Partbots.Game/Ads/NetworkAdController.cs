@@ -77,7 +77,7 @@ public sealed partial class NetworkAdController : Behaviour, AdController
     {
         ReleaseBannerEvent();
         DestorySplash();
-        adNative?.Dispose();
+        if (Alive(adNative)) adNative.Dispose();
         adNative = null;
         fullScreenVideoAd = null;
         rewardAd = null;

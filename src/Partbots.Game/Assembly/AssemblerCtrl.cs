@@ -193,7 +193,7 @@ public class AssemblerCtrl : Behaviour
             if (!part) return;
             part.PlayAnim(slot, 0.8f);
             RolePerformance.s_LastPerformTime = Time.time;
-            m_Animator?.SetTrigger("Idle2");
+            if (Alive(m_Animator)) m_Animator.SetTrigger("Idle2");
         });
     }
 
@@ -203,7 +203,7 @@ public class AssemblerCtrl : Behaviour
         var cur = CurrentOf(bodyPart);
         if (bodyPart == BodyPart.Body)
         {
-            if (!cur || cur!.itemId != itemId) return false;
+            if (!Alive(cur) || cur.itemId != itemId) return false;
             TakeOff(cur);
             m_Data.body = 0;
             curBodyModel = defaultBodyModel;
@@ -213,7 +213,7 @@ public class AssemblerCtrl : Behaviour
         }
         if (!SlotOrder.Contains(bodyPart)) return false;
         var def = DefaultOf(bodyPart);
-        if (!cur || cur!.itemId != itemId || !def) return false;
+        if (!Alive(cur) || cur.itemId != itemId || !def) return false;
         TakeOff(cur);
         def!.gameObject.SetActive(true);
         SetCurrent(bodyPart, def);

@@ -76,7 +76,7 @@ public abstract class BattleSceneViewController : ViewController
         {
             if (m_3DScene) DestroyImmediate(m_3DScene!.gameObject);
             m_3DScene = GenBattle3DScene();
-            m_3DScene?.Init();
+            if (Alive(m_3DScene)) m_3DScene.Init();
         }
         catch (Exception e) { GameDebug.LogException(e); }
     }
@@ -85,7 +85,7 @@ public abstract class BattleSceneViewController : ViewController
     {
         if (m_Controller) DestroyImmediate(m_Controller!.gameObject);
         m_Controller = NewBattleController();
-        if (m_3DScene) m_3DScene!.transform.SetParent(m_Controller.transform, true);
+        if (Alive(m_3DScene)) m_3DScene.transform.SetParent(m_Controller.transform, true);
         try { InitBattle(data, 1); }
         catch (Exception e) { GameDebug.LogException(e); }
     }
@@ -153,7 +153,7 @@ public abstract class BattleSceneViewController : ViewController
             user.UpdateCoin(user.coin + result.score, true);
             (user as MGameUser)?.UpdateParts();
         }
-        if (m_Controller) m_Controller!.battleListener = null;
+        if (Alive(m_Controller)) m_Controller.battleListener = null;
     }
 
     /// <summary>Stops all music and plays <paramref name="path"/> looped as music.</summary>

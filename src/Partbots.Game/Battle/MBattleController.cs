@@ -83,9 +83,9 @@ public class MBattleController : BattleController
     /// <summary>Whole seconds left of the level's time limit, never below 0.</summary>
     public int timeLeft => Math.Max((int)MathF.Ceiling(m_LimitTime - time), 0);
 
-    public override bool battleFinished => m_BattleResultChecker && m_BattleResultChecker!.battleFinished;
+    public override bool battleFinished => Alive(m_BattleResultChecker) && m_BattleResultChecker.battleFinished;
 
-    public override BattleResult? GetBattleResult() => m_BattleResultChecker ? m_BattleResultChecker!.GetBattleResult() : null;
+    public override BattleResult? GetBattleResult() => Alive(m_BattleResultChecker) ? m_BattleResultChecker.GetBattleResult() : null;
 
     public void InitBattle(GameBattleData? battleData, int myPlayerId, MBattle3DScene? battle3DScene, MBattleDataConfig? dataConfig)
     {
@@ -96,7 +96,7 @@ public class MBattleController : BattleController
         m_FirstTimeLevel = battleData.firstTimeLevelGame;
         var row = dataConfig?.GetLevel(m_Level);
         if (row is not null) m_LimitTime = row.limitTime;
-        var logic = battle3DScene ? battle3DScene!.logicItemsParent : null;
+        var logic = Alive(battle3DScene) ? battle3DScene.logicItemsParent : null;
         if (logic is null)
         {
             GameDebug.LogError($"map {m_MapId} has no logic objects: the level has no runners");
@@ -141,7 +141,7 @@ public class MBattleController : BattleController
         set
         {
             m_BattleResultChecker = value;
-            if (value) value!.Init(this);
+            if (Alive(value)) value.Init(this);
         }
     }
 
@@ -150,8 +150,8 @@ public class MBattleController : BattleController
         // A level starts once, however many drags ask for it before its first frame of play.
         if (GameStarted) return;
         base.GameStart();
-        battleListener?.OnBattleStart();
-        me?.MoveForward();
+        if (Alive(battleListener)) battleListener.OnBattleStart();
+        if (Alive(me)) me.MoveForward();
         foreach (var ai in AIs) ai.MoveForward();
     }
 
@@ -162,7 +162,7 @@ public class MBattleController : BattleController
     public void OptPlayerMove(Vector2 vec)
     {
         if (gameEnd) return;
-        me?.OptMove(new Vector3(vec.X, 0f, vec.Y));
+        if (Alive(me)) me.OptMove(new Vector3(vec.X, 0f, vec.Y));
     }
 
     public void OptPlayerStopMove() => me?.OptStop();
@@ -171,7 +171,7 @@ public class MBattleController : BattleController
     public void OptPlayerAttack()
     {
         if (gameEnd) return;
-        me?.BattleAttack(null);
+        if (Alive(me)) me.BattleAttack(null);
     }
 
     public override void BattleFinish()

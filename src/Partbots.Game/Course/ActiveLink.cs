@@ -9,11 +9,11 @@ public class ActiveLink : Behaviour
 
     protected override void OnEnable()
     {
-        if (link_) link_!.SetActive(true);
+        if (Alive(link_)) link_.SetActive(true);
     }
 
     protected override void OnDisable()
     {
-        if (link_) link_!.SetActive(false);
+        if (Alive(link_)) link_.SetActive(false);
     }
 }

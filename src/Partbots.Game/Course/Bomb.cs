@@ -49,7 +49,7 @@ public class Bomb : Behaviour
 
     protected override void Update()
     {
-        if (m_Trigger) m_Trigger!.transform.position = transform.position;
+        if (Alive(m_Trigger)) m_Trigger.transform.position = transform.position;
     }
 
     protected override void OnCollisionEnter(Collision collision) => OnGround(collision.collider);

@@ -8,5 +8,5 @@ public class ClimbEntity : Behaviour
     public Transform? top;
 
     /// <summary>The height a climber stops at; the object's own height when the template gives no top.</summary>
-    public float topHeight => top ? top!.position.Y : transform.position.Y;
+    public float topHeight => Alive(top) ? top.position.Y : transform.position.Y;
 }

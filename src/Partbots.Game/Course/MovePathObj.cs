@@ -19,7 +19,7 @@ public class MovePathObj : Behaviour
 
     protected override void Awake()
     {
-        if (!pointsParent || pointsParent!.childCount == 0)
+        if (!Alive(pointsParent) || pointsParent.childCount == 0)
         {
             GameDebug.LogError($"{name}: the path has no way points");
             return;

@@ -21,7 +21,7 @@ public class Stake : Behaviour
 
     protected override void Awake()
     {
-        if (brokenObj) brokenObj!.SetActive(false);
+        if (Alive(brokenObj)) brokenObj.SetActive(false);
         if (!playerTrigger)
         {
             GameDebug.LogError($"{name}: the stake has no playerTrigger, a saw cuts it only on contact");

@@ -21,10 +21,10 @@ public class SyncSceneObject : Behaviour
         m_Part = _this;
         if (!_this) return;
         _this!.onPutOn = part => { if (other && GetComponentInParent<AssemblerCtrl>(true) is { } a) other!.OnPutOn(a, part); };
-        _this.onPutOff = () => { if (other) other!.OnPutOff(); };
-        _this.onAttack = () => { if (other) other!.OnAttack(); };
-        _this.onAttackEnd = () => { if (other) other!.OnAttackEnd(); };
-        _this.onAnim = time => { if (other) other!.PlayAnim(m_Part!.bodyPart, time); };
+        _this.onPutOff = () => { if (Alive(other)) other.OnPutOff(); };
+        _this.onAttack = () => { if (Alive(other)) other.OnAttack(); };
+        _this.onAttackEnd = () => { if (Alive(other)) other.OnAttackEnd(); };
+        _this.onAnim = time => { if (Alive(other)) other.PlayAnim(m_Part!.bodyPart, time); };
     }
 
     protected override void OnDestroy()

@@ -59,7 +59,7 @@ public class WoodBlock : Behaviour
         if (m_Dead) return;
         m_Dead = true;
         GameDebug.LogError("wood  " + name + " OnBeDestroy");
-        Vector3 from = player ? player!.transform.position : transform.position;
+        Vector3 from = Alive(player) ? player.transform.position : transform.position;
         var node = CourseContact.DynamicNode(this);
         foreach (var body in GetComponentsInChildren<Rigidbody>(true))
         {

@@ -110,7 +110,7 @@ public abstract partial class AssemblerBattleRole
             GameDebug.LogError(name + " battle ReceiveDamage");
             target!.ReceiveDamage(damage);
         });
-        GameDebug.LogError(name + "  battle attack:" + (target ? target!.name : ""));
+        GameDebug.LogError(name + "  battle attack:" + (Alive(target) ? target.name : ""));
     }
 
     private void OnDrillReach(BodyPart bodyPart)
@@ -120,7 +120,7 @@ public abstract partial class AssemblerBattleRole
         PlaySound("sound_hit", 0.8f);
     }
 
-    private PartObj? ModelOf(BodyPart slot) => m_Assembler ? m_Assembler!.GetItemModelWithBodyPart(slot) : null;
+    private PartObj? ModelOf(BodyPart slot) => Alive(m_Assembler) ? m_Assembler.GetItemModelWithBodyPart(slot) : null;
 
     /// <summary>Runs up to the target, stopping 1.5 short of it at height <paramref name="targetY"/>.</summary>
     public void MoveForwardAttack(AssemblerBattleRole target, float targetY, Action? onReach)
@@ -151,8 +151,8 @@ public abstract partial class AssemblerBattleRole
         var toTarget = target!.transform.position - transform.position;
         var dir = toTarget.LengthSquared() > 0 ? Vector3.Normalize(toTarget) : Vector3.UnitZ;
         var shell = bomb.GetComponent<Course.Bomb>();
-        if (shell) shell!.host = this;
-        var anim = shell ? shell!.translateAnim : bomb.GetComponent<QTranslateAnim>() ?? bomb.AddComponent<QTranslateAnim>();
+        if (Alive(shell)) shell.host = this;
+        var anim = Alive(shell) ? shell.translateAnim : bomb.GetComponent<QTranslateAnim>() ?? bomb.AddComponent<QTranslateAnim>();
         anim.AddMomentaryForce(new Force(new Vector3(dir.X, 0.7f, dir.Z), 33f));
         anim.AddContinuesForce(new Force(-Vector3.UnitY, 8f));
     }
@@ -169,7 +169,7 @@ public abstract partial class AssemblerBattleRole
 
     private GameObject SpawnProjectile(GameObject template)
     {
-        var parent = mBattleController ? mBattleController!.transform : transform.parent;
+        var parent = Alive(mBattleController) ? mBattleController.transform : transform.parent;
         return parent ? Instantiate(template, parent!) : Instantiate(template);
     }
 

@@ -54,8 +54,8 @@ public abstract partial class AssemblerBattleRole : RoleEntity
     {
         base.OnCreate();
         if (!m_Assembler) m_Assembler = GetComponentInChildren<AssemblerCtrl>(true);
-        if (hpSlider) hpSlider!.gameObject.SetActive(false);
-        if (markText) markText!.SetActive(true);
+        if (Alive(hpSlider)) hpSlider.gameObject.SetActive(false);
+        if (Alive(markText)) markText.SetActive(true);
         standPosY = transform.position.Y;
     }
 
@@ -63,13 +63,13 @@ public abstract partial class AssemblerBattleRole : RoleEntity
     {
         m_Hp -= damage;
         InputActionSign(ActionStateType.byHit);
-        mBattleController?.gameBattleListener?.OnRoleDamage(this, damage);
+        if (Alive(mBattleController)) mBattleController.gameBattleListener?.OnRoleDamage(this, damage);
     }
 
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (!hpSlider || !hpSlider!.gameObject.activeSelf) return;
+        if (!Alive(hpSlider) || !hpSlider.gameObject.activeSelf) return;
         if (hpSlider.transform.parent is { } bar && mBattleController?.battle3DScene?.Camera is { } cam)
             bar.rotation = cam.transform.rotation;
         hpSlider.value = maxHp > 0 ? (float)m_Hp / maxHp : 0f;
@@ -79,8 +79,8 @@ public abstract partial class AssemblerBattleRole : RoleEntity
     /// <summary>The boss fight begins: the hit-point bar replaces the name marker.</summary>
     public void ShowHpProgress()
     {
-        if (hpSlider) hpSlider!.gameObject.SetActive(true);
-        if (markText) markText!.SetActive(false);
+        if (Alive(hpSlider)) hpSlider.gameObject.SetActive(true);
+        if (Alive(markText)) markText.SetActive(false);
     }
 
     public void PlayHitFX(Vector3 position) => SpawnEffect(GameResourceManager.hitFXCommon, position, 3f);

@@ -27,14 +27,14 @@ public class RagdollCtrl : Behaviour
     public void ShowNormal()
     {
         m_ShowRagdoll = false;
-        if (animator) animator!.enabled = true;
+        if (Alive(animator)) animator.enabled = true;
         SetPieces(kinematic: true);
     }
 
     public void ShowRagdoll()
     {
         m_ShowRagdoll = true;
-        if (animator) animator!.enabled = false;
+        if (Alive(animator)) animator.enabled = false;
         SetPieces(kinematic: false);
     }
 

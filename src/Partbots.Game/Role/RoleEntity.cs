@@ -72,7 +72,7 @@ public abstract class RoleEntity : ViewEntity
     {
         GameDebug.Log(name + " stop move");
         m_CtrlMoveVec = Vector3.Zero;
-        if (m_Rigidbody) m_Rigidbody!.velocity = Vector3.Zero;
+        if (Alive(m_Rigidbody)) m_Rigidbody.velocity = Vector3.Zero;
     }
 
     /// <summary>Posts a sign to the action machine; it waits there until some action accepts it.</summary>
@@ -131,7 +131,7 @@ public abstract class RoleEntity : ViewEntity
     /// <summary>The per-frame hook: drives the machine (the only place it is driven) and samples real motion.</summary>
     protected virtual void OnUpdate()
     {
-        m_ActionFSMSystem?.Update(Time.deltaTime);
+        if (Alive(m_ActionFSMSystem)) m_ActionFSMSystem.Update(Time.deltaTime);
         if (Time.frameCount % 5 == 0)
         {
             var pos = transform.position;

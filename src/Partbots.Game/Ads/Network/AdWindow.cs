@@ -44,7 +44,7 @@ internal sealed class AdWindow : Behaviour
     /// <summary>Seconds left on the countdown.</summary>
     public float remaining => Math.Max(0f, m_Length - m_Elapsed);
 
-    public bool isCloseButtonShown => m_CloseButton && m_CloseButton!.activeSelf;
+    public bool isCloseButtonShown => Alive(m_CloseButton) && m_CloseButton.activeSelf;
 
     public static AdWindow Open(AdNetwork network, AdWindowKind kind, float length, float closeAfter)
     {
@@ -74,7 +74,7 @@ internal sealed class AdWindow : Behaviour
     /// <summary>Presses skip: a rewarded video closes without its reward, a splash goes away.</summary>
     public void PressSkip()
     {
-        if (m_Gone || !m_SkipButton || !m_SkipButton!.activeSelf) return;
+        if (m_Gone || !Alive(m_SkipButton) || !m_SkipButton.activeSelf) return;
         if (m_Kind == AdWindowKind.Splash) Raise(ref skipped);
         else Raise(ref closed);
         Remove();

@@ -37,8 +37,8 @@ public class SwordsmanCamera : BattleCamera
 
     protected override void Start()
     {
-        if (camPos2) camPos2!.gameObject.SetActive(false);
-        if (camPosBattle) camPosBattle!.gameObject.SetActive(false);
+        if (Alive(camPos2)) camPos2.gameObject.SetActive(false);
+        if (Alive(camPosBattle)) camPosBattle.gameObject.SetActive(false);
         Time.fixedDeltaTime = 0.016666668f;
         if (Camera is { } cam)
         {

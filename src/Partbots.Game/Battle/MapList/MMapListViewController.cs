@@ -8,6 +8,6 @@ public class MMapListViewController : MapListDisplayController
     public override void OnClickGoBack()
     {
         GameDebug.Log("OnClickGoBack");
-        parentNav?.LoadDisplay<MBattleUIViewController>();
+        if (Alive(parentNav)) parentNav.LoadDisplay<MBattleUIViewController>();
     }
 }

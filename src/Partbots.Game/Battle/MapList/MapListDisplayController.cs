@@ -25,7 +25,7 @@ public class MapListDisplayController : ViewController, IMapListPanel
     public void Init(MapListPanelData data)
     {
         m_Data = data;
-        if (panel) panel!.Init(m_Data, this);
+        if (Alive(panel)) panel.Init(m_Data, this);
     }
 
     public override void WillLoadView()
@@ -50,13 +50,13 @@ public class MapListDisplayController : ViewController, IMapListPanel
     public virtual void OnClickGoBack()
     {
         GameDebug.Log("OnClickGoBack");
-        parentNav?.LoadDisplay<BattleUIViewController>();
+        if (Alive(parentNav)) parentNav.LoadDisplay<BattleUIViewController>();
     }
 
     public override void WillHideView()
     {
         base.WillHideView();
-        panel?.PlayHideAnim();
+        if (Alive(panel)) panel.PlayHideAnim();
     }
 
     public override void OnViewDelete()

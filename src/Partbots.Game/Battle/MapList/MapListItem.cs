@@ -22,9 +22,9 @@ public class MapListItem : Behaviour
     {
         m_Data = itemData;
         m_OnClick = onSelect;
-        if (lvText) lvText!.text = itemData.active ? itemData.level.ToString(CultureInfo.InvariantCulture) : "?";
-        activeGo?.SetActive(itemData.active);
-        disactiveGo?.SetActive(!itemData.active);
+        if (Alive(lvText)) lvText.text = itemData.active ? itemData.level.ToString(CultureInfo.InvariantCulture) : "?";
+        if (Alive(activeGo)) activeGo.SetActive(itemData.active);
+        if (Alive(disactiveGo)) disactiveGo.SetActive(!itemData.active);
         for (int i = 0; i < stars.Length; i++) if (stars[i]) stars[i].SetActive(i < itemData.star);
     }
 

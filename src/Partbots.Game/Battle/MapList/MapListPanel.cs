@@ -21,7 +21,7 @@ public class MapListPanel : PanelCommon
     protected override void Awake()
     {
         base.Awake();
-        MapListItemPref?.gameObject.SetActive(false);
+        if (Alive(MapListItemPref)) MapListItemPref.gameObject.SetActive(false);
     }
 
     /// <summary>

@@ -20,15 +20,15 @@ public class MResultSceneUI : ResultSceneUI
     protected override void Awake()
     {
         base.Awake();
-        if (fx) fx!.transform.localPosition = new Vector3(0f, Screen.height / 2, -19f);
+        if (Alive(fx)) fx.transform.localPosition = new Vector3(0f, Screen.height / 2, -19f);
     }
 
     public override void Init(PersonalResultPanelData data)
     {
         base.Init(data);
         float multi = LocalUserData.GetMultiRewardWithLv(Game.Instance.user?.multiRewardLv ?? 0);
-        if (adMultiText) adMultiText!.text = (multi * data.coin).ToString(CultureInfo.InvariantCulture);
-        tapTimingView?.Show(DefaultArrowMulti, OnMulti);
+        if (Alive(adMultiText)) adMultiText.text = (multi * data.coin).ToString(CultureInfo.InvariantCulture);
+        if (Alive(tapTimingView)) tapTimingView.Show(DefaultArrowMulti, OnMulti);
     }
 
     /// <summary>The arrow's factor, paid only when the rewarded video is watched to its end.</summary>

@@ -43,8 +43,8 @@ public class NumShowToast : Behaviour
         m_CurValue = m_InShowing ? m_CurValue + value : value;
         m_InShowing = true;
         int seq = ++m_Seq;
-        if (numText) numText!.text = prex + Math.Abs(m_CurValue);
-        if (m_TextOutline) m_TextOutline!.enabled = true;
+        if (Alive(numText)) numText.text = prex + Math.Abs(m_CurValue);
+        if (Alive(m_TextOutline)) m_TextOutline.enabled = true;
         transform.localPosition = m_TextStartPos;
         transform.localScale = Vector3.One * 0.5f;
         m_QTransformAnim!.ScaleTo(transform, Vector3.One, PopTime, () => Hold(seq));
@@ -70,7 +70,7 @@ public class NumShowToast : Behaviour
         {
             if (!this || seq != m_Seq) return;
             m_InShowing = false;
-            if (m_TextOutline) m_TextOutline!.enabled = false;
+            if (Alive(m_TextOutline)) m_TextOutline.enabled = false;
         }, QUIAnimTools.EaseType.Line);
     }
 }

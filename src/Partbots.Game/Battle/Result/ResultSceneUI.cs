@@ -25,30 +25,30 @@ public class ResultSceneUI : PanelCommon
     protected override void Awake()
     {
         base.Awake();
-        winGo?.SetActive(true);
-        loseGo?.SetActive(true);
-        starPref?.gameObject.SetActive(false);
+        if (Alive(winGo)) winGo.SetActive(true);
+        if (Alive(loseGo)) loseGo.SetActive(true);
+        if (Alive(starPref)) starPref.gameObject.SetActive(false);
     }
 
     public virtual void Init(PersonalResultPanelData data)
     {
         m_Data = data;
-        winGo?.SetActive(data.win);
-        loseGo?.SetActive(!data.win);
-        if (levelText) levelText!.text = string.Format(Localization.instance.GetValue("level_title"), data.level);
+        if (Alive(winGo)) winGo.SetActive(data.win);
+        if (Alive(loseGo)) loseGo.SetActive(!data.win);
+        if (Alive(levelText)) levelText.text = string.Format(Localization.instance.GetValue("level_title"), data.level);
         SetAddScore(data.coin);
     }
 
     public void SetAddScore(float coin)
     {
-        if (addScoreText) addScoreText!.text = coin.ToString(CultureInfo.InvariantCulture);
+        if (Alive(addScoreText)) addScoreText.text = coin.ToString(CultureInfo.InvariantCulture);
     }
 
     public void HideAdMultiBtn()
     {
-        adMultiBtn?.SetActive(false);
-        loseItBtn?.SetActive(false);
-        nextBtn?.SetActive(true);
+        if (Alive(adMultiBtn)) adMultiBtn.SetActive(false);
+        if (Alive(loseItBtn)) loseItBtn.SetActive(false);
+        if (Alive(nextBtn)) nextBtn.SetActive(true);
         GameDebug.LogError("HideAdMultiBtn");
     }
 

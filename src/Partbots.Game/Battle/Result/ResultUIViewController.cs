@@ -55,7 +55,7 @@ public class ResultUIViewController : ViewController, IResultSceneUI
         if (!s_loadedInterstitial || ads is null || !ads.isInterstitialReady)
         {
             s_loadedInterstitial = true;
-            ads?.LoadInterstitialAd();
+            if (Alive(ads)) ads.LoadInterstitialAd();
             GameDebug.Log("加载插屏广告");
         }
         m_AdMultied = false;
@@ -117,9 +117,9 @@ public class ResultUIViewController : ViewController, IResultSceneUI
         if (m_AdMultied || m_Data is null) return;
         m_AdMultied = true;
         var user = Game.Instance.user;
-        user?.UpdateCoin(user.coin + m_Data.coin * (multi - 1), true);
-        panel?.HideAdMultiBtn();
-        panel?.SetAddScore(multi * m_Data.coin);
+        if (Alive(user)) user.UpdateCoin(user.coin + m_Data.coin * (multi - 1), true);
+        if (Alive(panel)) panel.HideAdMultiBtn();
+        if (Alive(panel)) panel.SetAddScore(multi * m_Data.coin);
         m_Data.coin *= multi;
         GameDebug.Log($"ad multi:{multi}  coin:{m_Data.coin}");
     }

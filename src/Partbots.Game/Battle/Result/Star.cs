@@ -12,9 +12,9 @@ public class Star : Behaviour
 
     public void Init(bool showStar)
     {
-        starIcon?.SetActive(showStar);
+        if (Alive(starIcon)) starIcon.SetActive(showStar);
         if (!showStar) return;
         var sparkle = GetComponentInChildren<ParticleSystem>(true);
-        if (sparkle) DoActionDelay.DelayAction(SparkleDelay, () => { if (sparkle) sparkle!.Play(); });
+        if (sparkle) DoActionDelay.DelayAction(SparkleDelay, () => { if (Alive(sparkle)) sparkle.Play(); });
     }
 }

@@ -44,15 +44,15 @@ public class TapTimingView : Behaviour
         _reverse = true;
         _stop = false;
         _callback = onClick;
-        if (ClaimButton) ClaimButton!.interactable = true;
-        if (defaultMultiText) defaultMultiText!.text = ClaimText(defauleMulti);
-        TapTimingButtonDock?.SetActive(true);
-        DefaultButtonDock?.SetActive(false);
+        if (Alive(ClaimButton)) ClaimButton.interactable = true;
+        if (Alive(defaultMultiText)) defaultMultiText.text = ClaimText(defauleMulti);
+        if (Alive(TapTimingButtonDock)) TapTimingButtonDock.SetActive(true);
+        if (Alive(DefaultButtonDock)) DefaultButtonDock.SetActive(false);
         if (!nextBtn) return;
-        loseItBtn?.SetActive(false);
+        if (Alive(loseItBtn)) loseItBtn.SetActive(false);
         DoActionDelay.DelayAction(LoseItDelay, () =>
         {
-            if (this && nextBtn && !nextBtn!.activeSelf) loseItBtn?.SetActive(true);
+            if (this && Alive(nextBtn) && !nextBtn.activeSelf) loseItBtn?.SetActive(true);
         });
     }
 
@@ -60,8 +60,8 @@ public class TapTimingView : Behaviour
     {
         if (_stop) return;
         Sweep(Time.deltaTime);
-        if (Arrow) Arrow!.localPosition = new Vector3(MinPos + (MaxPos - MinPos) * _pos, 0f, 0f);
-        if (Text) Text!.text = ClaimText(GetMultiply());
+        if (Alive(Arrow)) Arrow.localPosition = new Vector3(MinPos + (MaxPos - MinPos) * _pos, 0f, 0f);
+        if (Alive(Text)) Text.text = ClaimText(GetMultiply());
     }
 
     /// <summary>Moves the arrow by <paramref name="delta"/>, bouncing off both ends.</summary>
@@ -95,10 +95,10 @@ public class TapTimingView : Behaviour
     public void Stop()
     {
         if (_stop) return;
-        if (ClaimButton) ClaimButton!.interactable = false;
+        if (Alive(ClaimButton)) ClaimButton.interactable = false;
         _stop = true;
         _callback?.Invoke(GetMultiply());
-        TapTimingButtonDock?.SetActive(false);
+        if (Alive(TapTimingButtonDock)) TapTimingButtonDock.SetActive(false);
     }
 
     private static string ClaimText(int multi) => string.Format(Localization.instance.GetValue("claim"), multi);

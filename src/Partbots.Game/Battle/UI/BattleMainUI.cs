@@ -31,7 +31,7 @@ public abstract class BattleMainUI : PanelCommon
         set
         {
             m_Level = value;
-            if (levelText) levelText!.text = string.Format(Localization.instance.GetValue("level_title"), value);
+            if (Alive(levelText)) levelText.text = string.Format(Localization.instance.GetValue("level_title"), value);
         }
     }
 
@@ -40,7 +40,7 @@ public abstract class BattleMainUI : PanelCommon
         base.Awake();
         if (!m_BattleWidgetInfoController) m_BattleWidgetInfoController = GetComponentInChildren<BattleUIWidgetInfoController>(true);
         ShowHome();
-        if (levelText) levelText!.text = "";
+        if (Alive(levelText)) levelText.text = "";
     }
 
     public virtual void Init(BattleController mController)
@@ -52,9 +52,9 @@ public abstract class BattleMainUI : PanelCommon
     protected override void Start()
     {
         base.Start();
-        if (userName) userName!.text = Game.Instance.user?.name ?? "";
+        if (Alive(userName)) userName.text = Game.Instance.user?.name ?? "";
         if (!numController) numController = GetComponentInChildren<NumController>(true);
-        numController?.Init(Game.Instance.user);
+        if (Alive(numController)) numController.Init(Game.Instance.user);
     }
 
     public void ShowBattle() => SetShown(true);
@@ -69,7 +69,7 @@ public abstract class BattleMainUI : PanelCommon
 
     public virtual void OnClickStart()
     {
-        battleController?.GameStart();
+        if (Alive(battleController)) battleController.GameStart();
         ShowBattle();
     }
 
@@ -80,7 +80,7 @@ public abstract class BattleMainUI : PanelCommon
     public void OnClickSetting() => uiListener?.OnClickSetting();
 
     public virtual NumInfoUi? AddNumInfo(float showNum, Transform refer, Vector3 offset, bool moveUp, Vector3 targetUVPos, bool follow) =>
-        m_BattleWidgetInfoController ? m_BattleWidgetInfoController!.AddNumInfo(showNum, refer, offset, moveUp, targetUVPos, follow, WorldPosToUICameraPos) : null;
+        Alive(m_BattleWidgetInfoController) ? m_BattleWidgetInfoController.AddNumInfo(showNum, refer, offset, moveUp, targetUVPos, follow, WorldPosToUICameraPos) : null;
 
     /// <summary>Where a course point shows on the UI camera: through the map camera's viewport.</summary>
     public Vector3 WorldPosToUICameraPos(Vector3 worldPos, Vector3 offset)

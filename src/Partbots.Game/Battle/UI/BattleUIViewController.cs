@@ -44,7 +44,7 @@ public class BattleUIViewController : ViewController, IBattleMainUI
     public override void WillHideView()
     {
         base.WillHideView();
-        m_Panel?.PlayHideAnim();
+        if (Alive(m_Panel)) m_Panel.PlayHideAnim();
     }
 
     public override void OnViewDelete()

@@ -45,11 +45,11 @@ public class MBattleMainUI : BattleMainUI, IBattleControllerView, IMBattleContro
             battleAttackBtn!.onClick = OnClickAttack;
             battleAttackBtn.gameObject.SetActive(false);
         }
-        finger?.SetActive(false);
+        if (Alive(finger)) finger.SetActive(false);
         if (uguiText)
         {
             uguiText!.gameObject.SetActive(false);
-            levelListObj?.SetActive(false);
+            if (Alive(levelListObj)) levelListObj.SetActive(false);
         }
     }
 
@@ -62,8 +62,8 @@ public class MBattleMainUI : BattleMainUI, IBattleControllerView, IMBattleContro
             gameTimeText!.gameObject.SetActive(timed);
             if (timed) gameTimeText.num = mController.limitTime;
         }
-        addNumToast?.gameObject.SetActive(false);
-        minusNumToast?.gameObject.SetActive(false);
+        if (Alive(addNumToast)) addNumToast.gameObject.SetActive(false);
+        if (Alive(minusNumToast)) minusNumToast.gameObject.SetActive(false);
     }
 
     protected override void Start()
@@ -78,7 +78,7 @@ public class MBattleMainUI : BattleMainUI, IBattleControllerView, IMBattleContro
     protected override void Update()
     {
         if (Time.frameCount % TimeRefreshFrames != 0) return;
-        if (gameTimeText && gameTimeText!.gameObject.activeSelf && mBattleController is { } controller)
+        if (Alive(gameTimeText) && gameTimeText.gameObject.activeSelf && mBattleController is { } controller)
             gameTimeText.num = controller.timeLeft;
     }
 
@@ -86,7 +86,7 @@ public class MBattleMainUI : BattleMainUI, IBattleControllerView, IMBattleContro
     public void OnMove(Vector2 vec)
     {
         if (battleController is { GameStarted: false }) OnClickStart();
-        m_MainUIListener?.OnOptMove(vec);
+        if (Alive(m_MainUIListener)) m_MainUIListener.OnOptMove(vec);
     }
 
     public void OnStop(Vector2 vec) => m_MainUIListener?.OnOptStop();
@@ -100,16 +100,16 @@ public class MBattleMainUI : BattleMainUI, IBattleControllerView, IMBattleContro
     public void OnBattleStart()
     {
         ShowBattle();
-        battleAttackBtn?.gameObject.SetActive(false);
-        joyPad?.gameObject.SetActive(true);
+        if (Alive(battleAttackBtn)) battleAttackBtn.gameObject.SetActive(false);
+        if (Alive(joyPad)) joyPad.gameObject.SetActive(true);
         Analytics.NewProgressionEvent(ProgressionStatus.Start, (battleController?.level ?? Game.s_CurLevel).ToString(CultureInfo.InvariantCulture));
         Log.Info($"game start level：{Game.s_CurLevel}  ");
     }
 
     public void OnTriggerBoss()
     {
-        battleAttackBtn?.gameObject.SetActive(true);
-        joyPad?.gameObject.SetActive(false);
+        if (Alive(battleAttackBtn)) battleAttackBtn.gameObject.SetActive(true);
+        if (Alive(joyPad)) joyPad.gameObject.SetActive(false);
     }
 
     public void OnTimeOut() { }

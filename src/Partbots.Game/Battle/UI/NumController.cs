@@ -36,11 +36,11 @@ public class NumController : Behaviour
 
     public void UpdateCoinText(float coin)
     {
-        if (coinText) coinText!.num = coin;
+        if (Alive(coinText)) coinText.num = coin;
     }
 
     public void UpdateDiamondText(int diamond)
     {
-        if (diamondText) diamondText!.num = diamond;
+        if (Alive(diamondText)) diamondText.num = diamond;
     }
 }

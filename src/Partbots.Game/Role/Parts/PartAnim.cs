@@ -35,12 +35,12 @@ public abstract class PartAnim : Behaviour
     protected QTransformAnim transformAnim => m_TransformAnim ??= GetComponent<QTransformAnim>() ?? gameObject.AddComponent<QTransformAnim>();
 
     /// <summary>The role the part's robot belongs to, or none on a display robot.</summary>
-    protected AssemblerBattleRole? role => m_Assembler ? m_Assembler!.role : null;
+    protected AssemblerBattleRole? role => Alive(m_Assembler) ? m_Assembler.role : null;
 
     /// <summary>The robot runs in a level (a runner, not a display robot or the boss).</summary>
-    protected bool inRunner => m_Assembler && m_Assembler!.inRunner;
+    protected bool inRunner => Alive(m_Assembler) && m_Assembler.inRunner;
 
-    protected Animator? assemblerAnimator => m_Assembler ? m_Assembler!.Animator : null;
+    protected Animator? assemblerAnimator => Alive(m_Assembler) ? m_Assembler.Animator : null;
 
     /// <summary>The part belongs to the robot the person at the screen plays.</summary>
     public bool ownedByHumanPlayer => role is { } r && r.isHumanPlayer;
@@ -100,7 +100,7 @@ public abstract class PartAnim : Behaviour
     protected static void Spin(Behaviour?[]? spinners, bool on)
     {
         if (spinners is null) return;
-        foreach (var s in spinners) if (s) s!.enabled = on;
+        foreach (var s in spinners) if (Alive(s)) s.enabled = on;
     }
 
     protected float GetAssemblerFloat(string name, float fallback) =>

@@ -17,7 +17,7 @@ public class PartAnimClaw : PartAnim
     public override void PlayAnim(BodyPart bodyPart, float animTime)
     {
         if (bodyPart != BodyPart.Legs) return;
-        m_Animator?.SetBool("Move", true);
+        if (Alive(m_Animator)) m_Animator.SetBool("Move", true);
         Delay(1f, () => { if (this) m_Animator?.SetBool("Move", false); });
         PlaySound("sound_claw", 1f);
     }
@@ -26,7 +26,7 @@ public class PartAnimClaw : PartAnim
     {
         m_OnLegs = bodyPart == BodyPart.Legs;
         if (!m_OnLegs) return;
-        if (assemblerCtrl.upperLefsModel) assemblerCtrl.upperLefsModel!.SetActive(false);
+        if (Alive(assemblerCtrl.upperLefsModel)) assemblerCtrl.upperLefsModel.SetActive(false);
         assemblerCtrl.standPos = new Vector3(0, -0.45f, 0);
     }
 
@@ -34,7 +34,7 @@ public class PartAnimClaw : PartAnim
     {
         if (bodyPart != BodyPart.Legs || !m_Assembler) return;
         if (m_Assembler!.upperLefsModel) m_Assembler.upperLefsModel!.SetActive(true);
-        if (role) role!.curMoveSpeed = role.speed;
+        if (Alive(role)) role.curMoveSpeed = role.speed;
         m_Assembler.standPos = Vector3.Zero;
         m_OnLegs = false;
     }

@@ -21,7 +21,7 @@ public class PartAnimDrill : PartAnim
 
     protected override void Awake()
     {
-        if (hitTrigger) hitTrigger!.onTriggerEnter = (_, other) => OnTouch(other);
+        if (Alive(hitTrigger)) hitTrigger.onTriggerEnter = (_, other) => OnTouch(other);
     }
 
     protected override void OnEnable()
@@ -42,7 +42,7 @@ public class PartAnimDrill : PartAnim
 
     public override void OnAttack()
     {
-        if (attackFx) attackFx!.SetActive(true);
+        if (Alive(attackFx)) attackFx.SetActive(true);
         Spin(spinners, true);
         transformAnim.ScaleTo(transform, Vector3.One * 2f, 0.2f, null);
         if (ownedByHumanPlayer || role is null) PlaySound("sound_drill", 0.6f);
@@ -53,14 +53,14 @@ public class PartAnimDrill : PartAnim
     public override void OnAttackEnd()
     {
         GameDebug.LogError("drill attack end");
-        if (attackFx) attackFx!.SetActive(false);
+        if (Alive(attackFx)) attackFx.SetActive(false);
         Spin(spinners, false);
         transformAnim.ScaleTo(transform, m_InitScale ?? Vector3.One, 0.2f, null);
     }
 
     /// <summary>The hit of the boss fight: a burst at the drill's tip.</summary>
     public void PlayHitFx() =>
-        AssemblerBattleRole.SpawnEffect(ResourceManager.hitFXCommon, top ? top!.position : transform.position, 3f);
+        AssemblerBattleRole.SpawnEffect(ResourceManager.hitFXCommon, Alive(top) ? top.position : transform.position, 3f);
 
     private void OnTouch(Collider other)
     {
@@ -79,7 +79,7 @@ public class PartAnimDrill : PartAnim
     private void KnockLoose(Rigidbody brick)
     {
         brick.isKinematic = false;
-        var from = role ? role!.transform.position : transform.position;
+        var from = Alive(role) ? role.transform.position : transform.position;
         var away = brick.transform.position - from;
         if (away.LengthSquared() > 0) brick.AddForce(Vector3.Normalize(away) * Engine.Random.Range(3, 25), ForceMode.Impulse);
         brick.gameObject.layer = BattleController.layerIgnoreRaycast;

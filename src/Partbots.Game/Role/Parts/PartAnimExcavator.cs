@@ -18,7 +18,7 @@ public class PartAnimExcavator : PartAnim
     protected override void Awake()
     {
         if (target) m_BucketStart = target!.localPosition;
-        if (hazard) hazard!.SetActive(false);
+        if (Alive(hazard)) hazard.SetActive(false);
     }
 
     public override void PlayAnim(BodyPart bodyPart, float animTime)
@@ -43,7 +43,7 @@ public class PartAnimExcavator : PartAnim
 
     public override void OnAttack()
     {
-        if (hazard) hazard!.SetActive(true);
+        if (Alive(hazard)) hazard.SetActive(true);
         m_InAttack = true;
         SetDigging(true);
         GameDebug.LogError("excavator on attack");
@@ -56,7 +56,7 @@ public class PartAnimExcavator : PartAnim
         if (!m_InAttack || !target) return;
         var goal = role?.battleTarget is { } enemy
             ? enemy.transform.position + new Vector3(0, 2.5f, 0)
-            : (role ? role!.transform : transform).TransformPoint(new Vector3(0, 3.5f, 8));
+            : (Alive(role) ? role.transform : transform).TransformPoint(new Vector3(0, 3.5f, 8));
         target!.position = Vector3.Lerp(target.position, goal, 0.5f);
     }
 
@@ -64,7 +64,7 @@ public class PartAnimExcavator : PartAnim
 
     private void SetDigging(bool digging)
     {
-        if (target && target!.GetComponent<Course.Excavator>() is { } head) head.active = digging;
+        if (Alive(target) && target.GetComponent<Course.Excavator>() is { } head) head.active = digging;
     }
 
     public override void OnAttackEnd()
@@ -72,6 +72,6 @@ public class PartAnimExcavator : PartAnim
         m_InAttack = false;
         SetDigging(false);
         if (target) transformAnim.MoveTo(target!, m_BucketStart, 0.3f, null, true);
-        transformAnim.ScaleTo(transform, Vector3.One, 0.2f, () => { if (hazard) hazard!.SetActive(false); });
+        transformAnim.ScaleTo(transform, Vector3.One, 0.2f, () => { if (Alive(hazard)) hazard.SetActive(false); });
     }
 }

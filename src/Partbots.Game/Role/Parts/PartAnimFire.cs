@@ -35,7 +35,7 @@ public class PartAnimFire : PartAnim
     public override void OnAttack()
     {
         Play(fastFx);
-        if (fireTrigger) fireTrigger!.gameObject.SetActive(true);
+        if (Alive(fireTrigger)) fireTrigger.gameObject.SetActive(true);
     }
 
     public override void OnExecute() { }
@@ -43,20 +43,20 @@ public class PartAnimFire : PartAnim
     public override void OnAttackEnd()
     {
         Stop();
-        if (fireTrigger) fireTrigger!.gameObject.SetActive(false);
+        if (Alive(fireTrigger)) fireTrigger.gameObject.SetActive(false);
     }
 
     private void Play(GameObject? fx)
     {
         if (!PlayEffect(fx, "sound_fire", 0.8f)) return;
-        m_Animator?.SetBool("Fire", true);
+        if (Alive(m_Animator)) m_Animator.SetBool("Fire", true);
     }
 
     private void Stop()
     {
         StopEffect(normalFx);
         StopEffect(fastFx);
-        m_Animator?.SetBool("Fire", false);
+        if (Alive(m_Animator)) m_Animator.SetBool("Fire", false);
     }
 
     /// <summary>An enemy that is after this robot burns at once.</summary>

@@ -54,7 +54,7 @@ public class PartAnimGun : PartAnim
         if (!bulletPref || !shellPref) return;
         var shell = Instantiate(shellPref!);
         shell.transform.position = at.position;
-        var dir = form && to ? to!.position - form!.position : at.forward;
+        var dir = form && Alive(to) ? to.position - form!.position : at.forward;
         if (dir.LengthSquared() > 0) dir = Vector3.Normalize(dir);
         shell.transform.rotation = EulerLook(dir);
         shell.GetComponent<Rigidbody>()?.AddForce(dir * 150f);

@@ -36,8 +36,8 @@ public class PartAnimJet : PartAnim
 
     private void Play()
     {
-        if (jetFx) jetFx!.SetActive(true);
-        foreach (var ps in jetFx ? jetFx!.GetComponentsInChildren<ParticleSystem>(true) : Array.Empty<ParticleSystem>()) ps.Play();
+        if (Alive(jetFx)) jetFx.SetActive(true);
+        foreach (var ps in Alive(jetFx) ? jetFx.GetComponentsInChildren<ParticleSystem>(true) : Array.Empty<ParticleSystem>()) ps.Play();
         if (ownRobot) PlaySound("sound_jet", 0.95f);
     }
 }

@@ -23,12 +23,12 @@ public class PartAnimLoong : PartAnim
     {
         m_Animator = GetComponentInChildren<Animator>(true);
         m_Propeller = GetComponentInChildren<SelfRotate>(true);
-        if (m_Propeller) m_Propeller!.enabled = false;
+        if (Alive(m_Propeller)) m_Propeller.enabled = false;
     }
 
     private void Propeller(bool on)
     {
-        if (m_Propeller) m_Propeller!.enabled = on;
+        if (Alive(m_Propeller)) m_Propeller.enabled = on;
     }
 
     public override void PlayAnim(BodyPart bodyPart, float animTime)
@@ -42,10 +42,10 @@ public class PartAnimLoong : PartAnim
     {
         m_BodyPart = bodyPart;
         Delay(0.1f, () => { if (this) m_RunAnim = GetAssemblerFloat("RunAnim", 1f); });
-        if (objShowOnLegs) objShowOnLegs!.SetActive(bodyPart == BodyPart.Legs);
+        if (Alive(objShowOnLegs)) objShowOnLegs.SetActive(bodyPart == BodyPart.Legs);
         GameDebug.Log($"loong on put on :{bodyPart}");
         if (bodyPart != BodyPart.Legs) return;
-        if (assemblerCtrl.upperLefsModel) assemblerCtrl.upperLefsModel!.SetActive(false);
+        if (Alive(assemblerCtrl.upperLefsModel)) assemblerCtrl.upperLefsModel.SetActive(false);
         SetAssemblerFloat("RunAnim", 0.5f);
         if (inRunner && role is { } r)
         {
@@ -67,13 +67,13 @@ public class PartAnimLoong : PartAnim
     {
         if (m_BodyPart != BodyPart.Legs || !inRunner || !m_Assembler || Time.frameCount % 5 != 0) return;
         var pos = m_Assembler!.transform.position;
-        if (m_Propeller && !m_Propeller!.enabled && Vector3.Distance(pos, m_LastAssemblerPos) > 0.05f) Propeller(true);
+        if (Alive(m_Propeller) && !m_Propeller.enabled && Vector3.Distance(pos, m_LastAssemblerPos) > 0.05f) Propeller(true);
         m_LastAssemblerPos = pos;
     }
 
     public override void OnAttack()
     {
-        m_Animator?.SetBool("Anim", true);
+        if (Alive(m_Animator)) m_Animator.SetBool("Anim", true);
         Propeller(true);
         var model = RoleModel();
         switch (m_BodyPart)
@@ -92,7 +92,7 @@ public class PartAnimLoong : PartAnim
 
     public override void OnAttackEnd()
     {
-        m_Animator?.SetBool("Anim", false);
+        if (Alive(m_Animator)) m_Animator.SetBool("Anim", false);
         if (m_BodyPart != BodyPart.Legs) Propeller(false);
         if (m_BodyPart == BodyPart.Legs && RoleModel() is { } model)
         {

@@ -17,7 +17,7 @@ public class PartAnimPan : PartAnim
     protected override void Awake()
     {
         m_Scale = transform.localScale;
-        if (hitTrigger) hitTrigger!.onTriggerEnter = OnHit;
+        if (Alive(hitTrigger)) hitTrigger.onTriggerEnter = OnHit;
     }
 
     public override void PlayAnim(BodyPart bodyPart, float animTime)

@@ -38,7 +38,7 @@ public class PartAnimRoller : PartAnim
     {
         m_OnLegs = bodyPart == BodyPart.Legs;
         if (!m_OnLegs) return;
-        if (assemblerCtrl.upperLefsModel) assemblerCtrl.upperLefsModel!.SetActive(false);
+        if (Alive(assemblerCtrl.upperLefsModel)) assemblerCtrl.upperLefsModel.SetActive(false);
         m_RunAnim = GetAssemblerFloat("RunAnim", 1f);
         SetAssemblerFloat("RunAnim", 0.5f);
         if (inRunner && role is { } r)
@@ -65,7 +65,7 @@ public class PartAnimRoller : PartAnim
     {
         if (!m_OnLegs || !inRunner) return;
         if (m_Motion.Sample(transform.position) is not { } moved) return;
-        if (smoke) smoke!.SetActive(moved);
+        if (Alive(smoke)) smoke.SetActive(moved);
         Spin(wheels, !moved);
     }
 

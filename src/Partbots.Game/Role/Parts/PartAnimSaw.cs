@@ -14,7 +14,7 @@ public class PartAnimSaw : PartAnim
 
     protected override void Awake()
     {
-        if (hitTrigger) hitTrigger!.onTriggerEnter = (_, other) => OnTouch(other);
+        if (Alive(hitTrigger)) hitTrigger.onTriggerEnter = (_, other) => OnTouch(other);
     }
 
     public override void PlayAnim(BodyPart bodyPart, float animTime)

@@ -33,7 +33,7 @@ public class PartAnimStretch : PartAnim
         if (bodyPart != BodyPart.Legs || !m_Assembler) return;
         GameDebug.Log($"part  stretch  bodyPart:{bodyPart} play anim");
         var a = m_Assembler!;
-        if (a.upperLefsModel) a.upperLefsModel!.SetActive(false);
+        if (Alive(a.upperLefsModel)) a.upperLefsModel.SetActive(false);
         if (ConstantData.instance.GetPartData(a.data.legs)?.name != PartObjItem.Stretch) return;
         transformAnim.ScaleTo(transform, new Vector3(1, 2.2f, 1), 0.25f, null);
         transformAnim.MoveTo(transform, new Vector3(0, -1, 0), 0.25f, null, true);
@@ -54,10 +54,10 @@ public class PartAnimStretch : PartAnim
         m_OnLegs = bodyPart == BodyPart.Legs;
         if (!m_OnLegs)
         {
-            if (m_Animator) m_Animator!.enabled = false;
+            if (Alive(m_Animator)) m_Animator.enabled = false;
             return;
         }
-        if (assemblerCtrl.upperLefsModel) assemblerCtrl.upperLefsModel!.SetActive(false);
+        if (Alive(assemblerCtrl.upperLefsModel)) assemblerCtrl.upperLefsModel.SetActive(false);
         ShowAnimated(true);
     }
 

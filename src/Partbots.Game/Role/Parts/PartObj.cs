@@ -48,7 +48,7 @@ public class PartObj : Behaviour
     {
         if (!model) return;
         model!.gameObject.SetActive(true);
-        bool inLevel = assembler && assembler!.inRunner;
+        bool inLevel = Alive(assembler) && assembler.inRunner;
         var point = toSetPart switch
         {
             BodyPart.Head => Pick(inLevel, headPosInHomeScene, headPos),
@@ -68,38 +68,38 @@ public class PartObj : Behaviour
 
     public void PlayAnim(BodyPart part, float animTime)
     {
-        m_PartAnim?.PlayAnim(part, animTime);
+        if (Alive(m_PartAnim)) m_PartAnim.PlayAnim(part, animTime);
         onAnim?.Invoke(animTime);
     }
 
     public void OnPutOn(AssemblerCtrl assembler, BodyPart part)
     {
-        m_PartAnim?.OnPutOn(assembler, part);
+        if (Alive(m_PartAnim)) m_PartAnim.OnPutOn(assembler, part);
         onPutOn?.Invoke(part);
     }
 
     public void OnPutOff()
     {
-        m_PartAnim?.OnPutOff(bodyPart);
+        if (Alive(m_PartAnim)) m_PartAnim.OnPutOff(bodyPart);
         onPutOff?.Invoke();
     }
 
     public void OnAttack()
     {
-        m_PartAnim?.OnAttack();
+        if (Alive(m_PartAnim)) m_PartAnim.OnAttack();
         onAttack?.Invoke();
         if (hapticOnAttack && m_PartAnim is { ownedByHumanPlayer: true }) Haptics.Pulse(HapticTypes.HeavyImpact);
     }
 
     public void OnExecute()
     {
-        m_PartAnim?.OnExecute();
+        if (Alive(m_PartAnim)) m_PartAnim.OnExecute();
         onExecute?.Invoke();
     }
 
     public void OnAttackEnd()
     {
-        m_PartAnim?.OnAttackEnd();
+        if (Alive(m_PartAnim)) m_PartAnim.OnAttackEnd();
         onAttackEnd?.Invoke();
     }
 }

@@ -45,7 +45,7 @@ public class RolePerformance : Behaviour
             s_LastPerformTime = Time.time;
             m_Assembler.GetItemModelWithBodyPart(slot)?.PlayAnim(slot, 1f);
             m_CurPartIndex++;
-            m_Assembler.Animator?.SetTrigger("Idle2");
+            if (Alive(m_Assembler.Animator)) m_Assembler.Animator.SetTrigger("Idle2");
             return;
         }
     }

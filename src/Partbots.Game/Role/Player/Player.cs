@@ -115,7 +115,7 @@ public partial class Player : AssemblerBattleRole
     public override void StopMove()
     {
         base.StopMove();
-        if (m_Rigidbody) m_Rigidbody!.velocity = Vector3.Zero;
+        if (Alive(m_Rigidbody)) m_Rigidbody.velocity = Vector3.Zero;
         SetMoveVec(Vector3.Zero);
         moveForwardValue = 0f;
     }
