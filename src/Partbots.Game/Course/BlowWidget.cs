@@ -8,11 +8,14 @@ namespace Partbots.Course;
 /// <summary>A light course object (a barrel, a cone) that the wind pushes away.</summary>
 public class BlowWidget : ViewEntity, IBlowWidget
 {
+    public const float hapticMinInterval = 3f;
+
     [Serialized] private float m_MoveFriction = 0.01f;
     public float standHeight;
     [Serialized] private bool _isBlowable = true;
     private QTranslateAnim? m_QTranslateAnim;
     private bool m_Destroyed;
+    private float m_LastHapticTime = float.NegativeInfinity;
 
     public float moveFriction
     {
@@ -46,6 +49,9 @@ public class BlowWidget : ViewEntity, IBlowWidget
     public void AddForce(Vector3 dir, float power)
     {
         TranslateAnim.AddMomentaryForce(new Force(BlockEntity.Unit(dir), power, m_MoveFriction));
+        if (Time.time - m_LastHapticTime <= hapticMinInterval) return;
+        m_LastHapticTime = Time.time;
+        Ads.Haptics.Pulse(Ads.HapticTypes.HeavyImpact);
     }
 
     public void OnFail()

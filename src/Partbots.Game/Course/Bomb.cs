@@ -72,5 +72,6 @@ public class Bomb : Behaviour
         CourseContact.PlaySound("sound_explosion", transform.position, 0.5f);
         if (m_Trigger) Destroy(m_Trigger!.gameObject);
         Destroy(gameObject);
+        if (m_Host && m_Host!.GetComponentInParent<Player>() is { } shooter && CourseContact.IsLocal(shooter)) Ads.Haptics.Pulse(Ads.HapticTypes.HeavyImpact);
     }
 }

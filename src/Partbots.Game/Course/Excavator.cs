@@ -61,7 +61,9 @@ public class Excavator : Behaviour
     public void PlayHitFx(Vector3 pos)
     {
         CourseContact.PlayEffect(HitFxPath, pos);
-        if (owner is { } player && CourseContact.IsLocal(player)) CourseContact.PlaySound("sound_damage", transform.position, 0.8f);
+        if (owner is not { } player || !CourseContact.IsLocal(player)) return;
+        Ads.Haptics.Pulse(Ads.HapticTypes.HeavyImpact);
+        CourseContact.PlaySound("sound_damage", transform.position, 0.8f);
     }
 
     /// <summary>The hit of a dug clod, at most once per 0.13 s however many clods fly at once.</summary>

@@ -48,14 +48,22 @@ public sealed class RunnerCourseTests : IDisposable
     }
 
     [Fact]
-    public void A_robot_steered_off_an_open_edge_falls()
+    public void A_robot_steered_off_an_open_edge_falls_into_the_kill_zone_and_dies()
     {
         _course.Dispose();
         _course = new CourseFixture(kerbs: false);
+        var zone = new GameObject("KillZone");
+        zone.transform.SetParent(_course.Course, false);
+        zone.transform.localPosition = new Vector3(0f, -2.4f, 20f);
+        var box = zone.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        box.size = new Vector3(60f, 1f, 80f);
+        zone.AddComponent<Partbots.Battle.FailChecker>();
         var runner = _course.Runner(Bare);
         runner.OptMove(new Vector3(1f, 0f, 0f));
-        Assert.True(_course.RunUntil(() => runner.transform.position.Y < -3f, 12f), $"still at {runner.transform.position}");
-        Assert.True(runner.transform.position.X > 3f);
+        Assert.True(_course.RunUntil(() => runner.dead, 12f), $"still alive at {runner.transform.position}");
+        Assert.True(runner.transform.position.X > 3f && runner.transform.position.Y < -1f);
+        Assert.Equal(ActionStateType.die, runner.curAction?.stateId);
     }
 
     [Fact]

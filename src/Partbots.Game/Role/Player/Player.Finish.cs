@@ -25,7 +25,12 @@ public partial class Player
         {
             m_Multi = multi;
             GameDebug.Log(string.Format("get:{0} multiple rewards", multi));
-            DoActionDelay.DelayAction(1f, () => { if (this) StartCoroutine(CoinShower(multi * 10, transform.position)); });
+            DoActionDelay.DelayAction(1f, () =>
+            {
+                if (!this) return;
+                Ads.Haptics.Pulse(Ads.HapticTypes.Success);
+                StartCoroutine(CoinShower(multi * 10, transform.position));
+            });
         }
         InputActionSign(MActionStateType.win);
     }

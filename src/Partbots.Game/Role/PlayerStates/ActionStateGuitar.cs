@@ -38,6 +38,7 @@ public class ActionStateGuitar : ProgressAction
             var at = curAttackPart.transform.position;
             CourseContact.PlayEffect(GuitarFxPath, at, robot.transform);
             CourseContact.PlaySound("sound_guitar", at, 1f);
+            Ads.Haptics.Pulse(Ads.HapticTypes.HeavyImpact);
         }
         robot.roleAnim?.SetAnimatorFloat("Guitar", -0.1f);
     }
