@@ -10,6 +10,8 @@ public sealed partial class SceneRenderer
     private readonly Vector4[] _planes = new Vector4[6];
     private readonly Dictionary<BatchKey, DrawBatch> _batches = new();
     private readonly List<DrawBatch> _activeBatches = new();
+    private readonly Dictionary<uint, DrawBatch> _hullBatches = new();
+    private readonly List<DrawBatch> _activeHulls = new();
     private readonly List<VisibleObject> _transparent = new();
 
     /// <summary>Sorts the camera's visible renderers into opaque batches and the see-through list.</summary>
@@ -17,6 +19,8 @@ public sealed partial class SceneRenderer
     {
         foreach (var b in _activeBatches) b.Clear();
         _activeBatches.Clear();
+        foreach (var b in _activeHulls) b.Clear();
+        _activeHulls.Clear();
         _transparent.Clear();
         ExtractPlanes(viewProjection);
         var cameraPos = camera.transform.position;
@@ -74,10 +78,11 @@ public sealed partial class SceneRenderer
         // Flat things have no far side for the ink hull, which would lie on the face itself and blacken it.
         bool outline = material.outline && material.shading == ShadingMode.Toon && mesh.boundsExtents.Y > 1e-4f
             && distance < OutlineDistance && pixels >= OutlineMinPixels && MinScale(model) > 1e-4f;
-        var key = new BatchKey(gpu.Id, texture.Id, TextureTransform(material), material.shading, material.emission, mr.receiveShadows, outline);
+        var key = new BatchKey(gpu.Id, texture.Id, TextureTransform(material), material.shading, material.emission, mr.receiveShadows);
         if (!_batches.TryGetValue(key, out var batch)) _batches[key] = batch = new DrawBatch(gpu, key);
         if (batch.Count == 0) _activeBatches.Add(batch);
         batch.Add(instance, Vector3.DistanceSquared(centre, cameraPos));
+        if (outline) AddHull(Coarse(mesh, pixels, SilhouetteErrorPixels + HullSlackPixels) is { } hull ? _meshes.Get(hull) : gpu, instance);
     }
 
     /// <summary>The six clip planes of a row-vector view-projection matrix, normalised, pointing inwards.</summary>

@@ -4,10 +4,12 @@ namespace Partbots.Engine.Desktop;
 public sealed partial class SceneRenderer
 {
     // Round shapes are drawn from coarser copies while their outline stays within this many pixels of the
-    // true circle (an 8-sided copy up to about 18 px in radius, a 12-sided one up to about 41 px).
+    // true circle (a 4-sided copy up to about 4.8 px in radius, an 8-sided one up to about 18 px, a 12-sided
+    // one up to about 41 px).
     private const float SilhouetteErrorPixels = 1.4f;
-    // The coarser copies, coarsest first, by steps around the shape.
-    private static readonly int[] CoarseSegments = { 8, 12 };
+    // The coarser copies, coarsest first, by steps around the shape: multiples of four, so every copy reaches
+    // as far along each axis as the full shape and nothing jumps in size when they swap.
+    private static readonly int[] CoarseSegments = { 4, 8, 12 };
 
     private readonly Dictionary<Mesh, Mesh[]?> _coarse = new();
 
@@ -25,11 +27,12 @@ public sealed partial class SceneRenderer
     /// <paramref name="error"/> of the circle (a polygon of n sides strays by radius × (1 − cos π/n)); null when
     /// the full mesh is needed or the mesh has no copies.
     /// </summary>
-    private Mesh? Coarse(Mesh mesh, float radius, float error)
+    /// <param name="coarsest">The index in <see cref="CoarseSegments"/> of the coarsest copy allowed.</param>
+    private Mesh? Coarse(Mesh mesh, float radius, float error, int coarsest = 0)
     {
         var copies = CoarseCopies(mesh);
         if (copies is null) return null;
-        for (int i = 0; i < CoarseSegments.Length; i++)
+        for (int i = coarsest; i < CoarseSegments.Length; i++)
             if (radius * (1f - MathF.Cos(MathF.PI / CoarseSegments[i])) <= error) return copies[i];
         return null;
     }

@@ -14,6 +14,10 @@ public sealed partial class SceneRenderer
     // software renderer costs as much again as the speck itself.
     private const float OutlineMinPixels = 6f;
 
+    // A hull may be a little coarser than the body it rings: where the body bulges past a flat side of the
+    // hull, the 2-pixel line thins by at most this much, which does not show.
+    private const float HullSlackPixels = 0.4f;
+
     private readonly ShaderProgram _outline = new("outline");
     private readonly RlMaterial _outlineMaterial;
 
@@ -25,12 +29,18 @@ public sealed partial class SceneRenderer
         _outline.Set("outlineParams", new Vector3(OutlinePixels, rect.width, rect.height));
     }
 
+    private void AddHull(GpuMesh hull, Matrix4x4 instance)
+    {
+        if (!_hullBatches.TryGetValue(hull.Id, out var batch)) _hullBatches[hull.Id] = batch = new DrawBatch(hull, default);
+        if (batch.Instances.Count == 0) _activeHulls.Add(batch);
+        batch.Instances.Add(instance);
+    }
+
     private void DrawOutlines()
     {
         // The hull's far side only: our back faces, which are OpenGL's front faces.
         Rlgl.SetCullFace(GlSpace.CullOpenGlBack);
-        foreach (var batch in _activeBatches)
-            if (batch.Key.Outline) _outlineTriangles += Draw(batch.Mesh, _outlineMaterial, batch.Instances);
+        foreach (var batch in _activeHulls) _outlineTriangles += Draw(batch.Mesh, _outlineMaterial, batch.Instances);
         Rlgl.SetCullFace(GlSpace.CullOpenGlFront);
     }
 }

@@ -11,11 +11,22 @@ public sealed partial class SceneRenderer
     // Round casters go coarse while their outline strays less than this (world units) from the circle:
     // under one texel of the sun's map, which cannot tell.
     private const float SilhouetteErrorShadow = 0.061f;
+    // Not the four-sided copies: their shadows of small round things read as squares near the camera.
+    private const int ShadowCoarsest = 1;
+
+    // A caster that has not moved for this many frames is drawn into the still layer of the map.
+    private const int StillFrames = 30;
+    // How often states of casters that left the world are forgotten.
+    private const int ForgetFrames = 600;
 
     private readonly ShaderProgram _depth = new("depth");
     private readonly ShadowMap _shadow = new();
     private readonly RlMaterial _depthMaterial;
-    private readonly Dictionary<uint, DrawBatch> _casterBatches = new();
+    private readonly Dictionary<uint, DrawBatch> _stillCasters = new();
+    private readonly Dictionary<uint, DrawBatch> _movingCasters = new();
+    private readonly Dictionary<MeshRenderer, CasterState> _casterStates = new();
+    private int _shadowFrame;
+    private int _stillSignature;
     private bool _shadowReady;
 
     private (int Casters, int Triangles) NoShadowMap()
@@ -24,7 +35,10 @@ public sealed partial class SceneRenderer
         return (0, 0);
     }
 
-    /// <summary>Draws the casters around the main camera's view into the sun's depth map.</summary>
+    /// <summary>
+    /// Draws the casters around the main camera's view into the sun's depth map: the still ones only when the
+    /// map's square moved or one of them changed, the moving ones every frame.
+    /// </summary>
     private (int Casters, int Triangles) RenderShadowMap(RenderWorld world)
     {
         _shadowReady = false;
@@ -33,11 +47,36 @@ public sealed partial class SceneRenderer
         if (sun is null || sun.shadows == LightShadows.None || focusCamera is null) return (0, 0);
 
         var t = focusCamera.transform;
-        var focus = t.position + t.forward * ShadowFocusDistance;
-        _shadow.Begin(Vector3.Normalize(sun.direction), focus);
-        foreach (var b in _casterBatches.Values) b.Instances.Clear();
+        bool moved = _shadow.Aim(Vector3.Normalize(sun.direction), t.position + t.forward * ShadowFocusDistance);
+        _shadowFrame++;
+        var (casters, signature) = SortCasters(world, focusCamera.cullingMask);
+        // Our back faces into the map: lit surfaces then never shadow themselves.
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(GlSpace.CullOpenGlBack);
+        int triangles = 0;
+        if (moved || signature != _stillSignature)
+        {
+            _shadow.BeginStill();
+            foreach (var batch in _stillCasters.Values) triangles += Draw(batch.Mesh, _depthMaterial, batch.Instances);
+            _shadow.EndStill();
+            _stillSignature = signature;
+        }
+        _shadow.BeginMoving();
+        foreach (var batch in _movingCasters.Values) triangles += Draw(batch.Mesh, _depthMaterial, batch.Instances);
+        Rlgl.DisableDepthTest();
+        _shadow.End();
+        if (_shadowFrame % ForgetFrames == 0) ForgetGoneCasters();
+        _shadowReady = true;
+        return (casters, triangles);
+    }
+
+    /// <summary>Puts the casters the map covers into the still and moving batches; returns their count and what the still ones add up to.</summary>
+    private (int Casters, int Signature) SortCasters(RenderWorld world, int mask)
+    {
+        foreach (var b in _stillCasters.Values) b.Instances.Clear();
+        foreach (var b in _movingCasters.Values) b.Instances.Clear();
         int casters = 0;
-        int mask = focusCamera.cullingMask;
+        int signature = 0;
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -50,21 +89,29 @@ public sealed partial class SceneRenderer
             var model = mr.transform.localToWorldMatrix;
             float radius = gpu.Radius * MaxScale(model);
             if (!_shadow.Covers(Vector3.Transform(gpu.Centre, model), radius)) continue;
-            if (Coarse(mesh, radius, SilhouetteErrorShadow) is { } coarse) gpu = _meshes.Get(coarse);
-            if (!_casterBatches.TryGetValue(gpu.Id, out var batch)) _casterBatches[gpu.Id] = batch = new DrawBatch(gpu, default);
+            if (Coarse(mesh, radius, SilhouetteErrorShadow, ShadowCoarsest) is { } coarse) gpu = _meshes.Get(coarse);
+            bool still = IsStill(mr);
+            var batches = still ? _stillCasters : _movingCasters;
+            if (!batches.TryGetValue(gpu.Id, out var batch)) batches[gpu.Id] = batch = new DrawBatch(gpu, default);
             batch.Instances.Add(GlSpace.ToRaylib(model));
+            if (still) signature = HashCode.Combine(signature, System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(mr), mr.transform.Version, gpu.Id);
             casters++;
         }
-        // Our back faces into the map: lit surfaces then never shadow themselves.
-        Rlgl.EnableBackfaceCulling();
-        Rlgl.SetCullFace(GlSpace.CullOpenGlBack);
-        int triangles = 0;
-        foreach (var batch in _casterBatches.Values) triangles += Draw(batch.Mesh, _depthMaterial, batch.Instances);
-        Rlgl.SetCullFace(GlSpace.CullOpenGlBack);
-        Rlgl.DisableDepthTest();
-        _shadow.End();
-        _shadowReady = true;
-        return (casters, triangles);
+        return (casters, signature);
+    }
+
+    private bool IsStill(MeshRenderer mr)
+    {
+        int version = mr.transform.Version;
+        if (!_casterStates.TryGetValue(mr, out var state) || state.Version != version) state = new CasterState(version, _shadowFrame, _shadowFrame);
+        _casterStates[mr] = state with { LastSeen = _shadowFrame };
+        return _shadowFrame - state.StillSince >= StillFrames;
+    }
+
+    private void ForgetGoneCasters()
+    {
+        foreach (var (renderer, state) in _casterStates)
+            if (_shadowFrame - state.LastSeen > ForgetFrames) _casterStates.Remove(renderer);
     }
 
     /// <summary>The main camera, else the first one: the shadow map covers what it looks at.</summary>

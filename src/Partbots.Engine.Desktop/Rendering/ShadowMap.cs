@@ -1,71 +1,132 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RlTexture = Raylib_cs.Texture2D;
 
 namespace Partbots.Engine.Desktop;
 
 /// <summary>
-/// The sun's depth picture of a square of the world around what the main camera looks at. It follows the
-/// camera in steps of whole texels, so shadow edges do not crawl while the camera moves.
+/// The sun's depth picture of a square of the world around what the main camera looks at, in two layers: the
+/// casters that stand still, drawn again only when the square moves or one of them changes, and each frame a
+/// copy of that with the moving casters added. The square follows the camera in steps of whole texels, a few
+/// metres at a time, so shadow edges do not crawl and the still casters are seldom redrawn.
 /// </summary>
-internal sealed class ShadowMap : IDisposable
+internal sealed partial class ShadowMap : IDisposable
 {
-    public const int Size = 512;
-    private const float HalfExtent = 18f;
+    public const int Size = 1024;
+    // What the camera needs covered around its focus, and the step the square moves in: the square is the
+    // two together, so the need is met wherever in its step the focus stands.
+    private const float Need = 18f;
+    private const float Step = 2f;
+    private const float HalfExtent = Need + Step;
     private const float Reach = 60f;
-
+    private const int DepthBufferBit = 0x100;
+    private const uint ReadFramebuffer = 0x8CA8;
+    private const uint DrawFramebuffer = 0x8CA9;
 
     private readonly uint _framebuffer;
+    private readonly uint _stillFramebuffer;
+    private readonly uint _stillDepth;
+    private Vector3 _stillFocus = new(float.NaN);
+    private Vector3 _stillSun;
+    private Vector3 _aimedFocus;
+    private Vector3 _aimedSun;
 
     public ShadowMap()
     {
-        _framebuffer = Rlgl.LoadFramebuffer();
-        Rlgl.EnableFramebuffer(_framebuffer);
-        uint depth = Rlgl.LoadTextureDepth(Size, Size, false);
-        Rlgl.FramebufferAttach(_framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        bool complete = Rlgl.FramebufferComplete(_framebuffer);
-        Rlgl.DisableFramebuffer();
-        if (!complete) throw new InvalidOperationException("the shadow framebuffer is incomplete");
+        (_framebuffer, uint depth) = NewDepthTarget();
+        (_stillFramebuffer, _stillDepth) = NewDepthTarget();
         Depth = new RlTexture { Id = depth, Width = Size, Height = Size, Mipmaps = 1, Format = (PixelFormat)19 };
-        Rlgl.TextureParameters(depth, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
-        Rlgl.TextureParameters(depth, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
         Rlgl.TextureParameters(depth, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         Rlgl.TextureParameters(depth, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
         Compares = GlTextureCompare.Enable(depth);
         if (!Compares) Log.Warning("The OpenGL library cannot be asked to compare depth textures; the sun casts no shadows");
     }
 
+    private static (uint Framebuffer, uint Depth) NewDepthTarget()
+    {
+        uint framebuffer = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(framebuffer);
+        uint depth = Rlgl.LoadTextureDepth(Size, Size, false);
+        Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(framebuffer);
+        Rlgl.DisableFramebuffer();
+        if (!complete) throw new InvalidOperationException("the shadow framebuffer is incomplete");
+        Rlgl.TextureParameters(depth, Rlgl.TEXTURE_WRAP_S, Rlgl.TEXTURE_WRAP_CLAMP);
+        Rlgl.TextureParameters(depth, Rlgl.TEXTURE_WRAP_T, Rlgl.TEXTURE_WRAP_CLAMP);
+        return (framebuffer, depth);
+    }
+
+    /// <summary>The picture the toon shader reads: the still casters and the moving ones.</summary>
+    public RlTexture Depth { get; }
+
     /// <summary>True when the depth picture answers shadow lookups (without that there are no shadows).</summary>
     public bool Compares { get; }
 
-    public RlTexture Depth { get; }
-
-    /// <summary>World to the shadow map's clip space (engine row-vector form), valid after <see cref="Begin"/>.</summary>
+    /// <summary>World to the shadow map's clip space (engine row-vector form), valid after <see cref="Aim"/>.</summary>
     public Matrix4x4 ViewProjection { get; private set; }
 
     public Matrix4x4 View { get; private set; }
 
     public Matrix4x4 Projection { get; private set; }
 
-    /// <summary>Binds the map for drawing, aimed along <paramref name="sunDirection"/> at <paramref name="focus"/>.</summary>
-    public void Begin(Vector3 sunDirection, Vector3 focus)
+    /// <summary>
+    /// Points the map along <paramref name="sunDirection"/> at <paramref name="focus"/>, snapped to the map's
+    /// steps; true when the still layer was drawn for another square or sun and must be drawn again.
+    /// </summary>
+    public bool Aim(Vector3 sunDirection, Vector3 focus)
     {
         var rotation = Transform.LookRotation(sunDirection, MathF.Abs(sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
         var toLight = Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rotation));
-        // Snap the focus to whole texels in the sun's view.
-        float texel = 2f * HalfExtent / Size;
+        // Whole steps of whole texels in the sun's view; along the sun too, so the still layer's depths hold.
+        float step = MathF.Round(Step / Texel) * Texel;
         var f = Vector3.Transform(focus, toLight);
-        f = new Vector3(MathF.Floor(f.X / texel) * texel, MathF.Floor(f.Y / texel) * texel, f.Z);
+        f = new Vector3(MathF.Floor(f.X / step), MathF.Floor(f.Y / step), MathF.Floor(f.Z / step)) * step;
         var eye = Vector3.Transform(f, rotation) - sunDirection * Reach;
+        _aimedFocus = f;
+        _aimedSun = sunDirection;
 
         View = Matrix4x4.CreateTranslation(-eye) * toLight * Matrix4x4.CreateScale(1f, 1f, -1f);
         Projection = Ortho(HalfExtent, 0.5f, Reach * 2f);
         ViewProjection = View * Projection;
+        return f != _stillFocus || sunDirection != _stillSun;
+    }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableFramebuffer(_framebuffer);
-        Rlgl.Viewport(0, 0, Size, Size);
+    private static float Texel => 2f * HalfExtent / Size;
+
+    /// <summary>Binds the still layer for drawing, cleared (after <see cref="Aim"/>).</summary>
+    public void BeginStill()
+    {
+        Bind(_stillFramebuffer);
         Rlgl.ClearScreenBuffers();
+    }
+
+    /// <summary>Marks the still layer as drawn for the current aim.</summary>
+    public void EndStill()
+    {
+        Rlgl.DrawRenderBatchActive();
+        _stillFocus = _aimedFocus;
+        _stillSun = _aimedSun;
+    }
+
+    /// <summary>Binds the frame's map, starting from a copy of the still layer, for the moving casters.</summary>
+    public void BeginMoving()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, _stillFramebuffer);
+        Rlgl.BindFramebuffer(DrawFramebuffer, _framebuffer);
+        rlBlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, DepthBufferBit);
+        Bind(_framebuffer);
+    }
+
+    /// <summary>Forgets the still layer, so the next frame draws it again (a still caster changed).</summary>
+    public void Invalidate() => _stillFocus = new Vector3(float.NaN);
+
+    private void Bind(uint framebuffer)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableFramebuffer(framebuffer);
+        Rlgl.Viewport(0, 0, Size, Size);
         Rlgl.EnableDepthTest();
         Rlgl.SetMatrixModelView(GlSpace.ToRaylib(View));
         Rlgl.SetMatrixProjection(GlSpace.ToRaylib(Projection));
@@ -77,7 +138,7 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.DisableFramebuffer();
     }
 
-    /// <summary>True when a sphere of the world reaches into the square the map sees (valid after <see cref="Begin"/>).</summary>
+    /// <summary>True when a sphere of the world reaches into the square the map sees (valid after <see cref="Aim"/>).</summary>
     public bool Covers(Vector3 centre, float radius)
     {
         var p = Vector3.Transform(centre, View);
@@ -100,9 +161,15 @@ internal sealed class ShadowMap : IDisposable
         return m;
     }
 
+    // Raylib-cs binds this one without its arguments; raylib itself takes the two rectangles and the buffers.
+    [LibraryImport("raylib")]
+    private static partial void rlBlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+
     public void Dispose()
     {
         Rlgl.UnloadFramebuffer(_framebuffer);
+        Rlgl.UnloadFramebuffer(_stillFramebuffer);
         Rlgl.UnloadTexture(Depth.Id);
+        Rlgl.UnloadTexture(_stillDepth);
     }
 }

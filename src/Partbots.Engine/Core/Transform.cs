@@ -37,8 +37,11 @@ public sealed class Transform : Component, System.Collections.IEnumerable
 
     public Transform GetChild(int index) => _children[index];
 
-    /// <summary>Raised after this transform's world pose may have changed (physics uses it to follow moved colliders).</summary>
-    internal int Version { get; private set; }
+    /// <summary>
+    /// Raised after this transform's world pose may have changed: physics follows moved colliders by it, the
+    /// renderer tells still shadow casters from moving ones.
+    /// </summary>
+    public int Version { get; private set; }
 
     /// <summary>Set whenever this transform or an ancestor moved; cleared by whoever consumes it (physics sync).</summary>
     public bool hasChanged { get; set; } = true;

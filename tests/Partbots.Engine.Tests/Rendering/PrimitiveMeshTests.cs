@@ -22,7 +22,7 @@ public class PrimitiveMeshTests
     public void Primitives_and_their_coarser_copies_are_centred_at_their_size_and_face_outwards(PrimitiveType type, Vector3 size)
     {
         // The renderer swaps the coarser copies in by distance: a copy of another size would jump as it swaps.
-        foreach (var mesh in new[] { Mesh.GetPrimitive(type), Mesh.CreatePrimitive(type, 12), Mesh.CreatePrimitive(type, 8) })
+        foreach (var mesh in new[] { Mesh.GetPrimitive(type), Mesh.CreatePrimitive(type, 12), Mesh.CreatePrimitive(type, 8), Mesh.CreatePrimitive(type, 4) })
         {
             var what = $"{type} of {mesh.vertexCount} vertices";
             Assert.True(Vector3.Distance(Vector3.Zero, mesh.boundsCenter) < 1e-4f, $"{what}: centre {mesh.boundsCenter}");
