@@ -124,13 +124,23 @@ public abstract partial class Collider : Behaviour
         new(ShapeLength(lossyScale.X), ShapeLength(lossyScale.Y), ShapeLength(lossyScale.Z));
 
     /// <summary>
-    /// A length Jitter accepts for a shape: its size, at least the minimum. A NaN or infinite length (a scale
-    /// tween dividing by zero, say) becomes the minimum, as Jitter would refuse it in every later step and
-    /// stop the physics of the whole world.
+    /// A length Jitter accepts for a shape: its size, at least the minimum and at most the maximum. A NaN or
+    /// infinite length (a scale tween dividing by zero, say) becomes the minimum, as Jitter would refuse it in
+    /// every later step and stop the physics of the whole world; a huge one (a template's 1e38) would be refused
+    /// by its tree of bounding boxes as the piece is added.
     /// </summary>
-    internal static float ShapeLength(float length) => float.IsFinite(length) ? MathF.Max(MathF.Abs(length), MinimumScale) : MinimumScale;
+    internal static float ShapeLength(float length) =>
+        float.IsFinite(length) ? Math.Clamp(MathF.Abs(length), MinimumScale, MaximumLength) : MinimumScale;
 
     internal const float MinimumScale = 1e-3f;
+
+    /// <summary>The largest shape size, and the farthest a shape's centre may lie from its body: a thousand kilometres.</summary>
+    internal const float MaximumLength = 1e6f;
+
+    /// <summary>An offset Jitter accepts: each coordinate within <see cref="MaximumLength"/> (NaN stays for the callers that check it).</summary>
+    internal static Vector3 ShapeOffset(Vector3 p) => new(Near(p.X), Near(p.Y), Near(p.Z));
+
+    private static float Near(float x) => float.IsNaN(x) ? x : Math.Clamp(x, -MaximumLength, MaximumLength);
 
     internal static float MaxComponent(Vector3 v) => MathF.Max(v.X, MathF.Max(v.Y, v.Z));
 

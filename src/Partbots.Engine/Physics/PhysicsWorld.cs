@@ -356,7 +356,8 @@ public sealed class PhysicsWorld : EngineSystem
         var inverse = Quaternion.Inverse(bodyRotation);
         Vector3 offset = Vector3.Transform(t.TransformPoint(c.LocalCenter) - bodyPosition, inverse);
         // A scale that is not a number leaves no place for the centre; the object's origin keeps the body's inertia finite.
-        JVector translation = float.IsFinite(offset.X + offset.Y + offset.Z) ? offset : Vector3.Zero;
+        // A centre far from its body (1e30 away) would give the body a box Jitter's tree refuses.
+        JVector translation = float.IsFinite(offset.X + offset.Y + offset.Z) ? Collider.ShapeOffset(offset) : Vector3.Zero;
         var rotation = Quaternion.Normalize(inverse * t.rotation * c.LocalShapeRotation);
         var matrix = JMatrix.CreateFromQuaternion(rotation);
         if (translation == shape.Translation && matrix == shape.Transformation) return false;

@@ -73,4 +73,24 @@ public class BadValueTests
         Assert.False(Partbots.Engine.Physics.SphereCast(new Vector3(0, 5, 0), float.PositiveInfinity, -Vector3.UnitY, out _, 10f));
         Assert.True(Partbots.Engine.Physics.SphereCast(new Vector3(0, 5, 0), 0.5f, -Vector3.UnitY, out _, 10f), "the floor is there");
     }
+
+    [Theory]
+    [InlineData(0f, 3e38f, 0f)]      // huge
+    [InlineData(0f, 1f, 1e30f)]        // a collider far from the body that carries it
+    public void A_piece_too_large_or_too_far_from_its_body_joins_the_physics_clamped_instead_of_throwing(float x, float scale, float offset)
+    {
+        using var scene = new PhysicsScene();
+        var body = new GameObject("Huge");
+        body.transform.position = new Vector3(x, 0, 0);
+        body.transform.localScale = Vector3.One * scale;
+        var rb = body.AddComponent<Rigidbody>();
+        var piece = new GameObject("Piece");
+        piece.transform.SetParent(body.transform, false);
+        piece.transform.localPosition = new Vector3(0, offset, 0);
+
+        piece.AddComponent<BoxCollider>();
+        scene.RunFor(0.5f);
+
+        Assert.True(float.IsFinite(rb.velocity.Y));
+    }
 }
