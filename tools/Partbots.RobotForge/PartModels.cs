@@ -77,12 +77,19 @@ public static class PartModels
         new(13, "Guitar", "PartAnimGuitar", HeadArms, Guitar),
         new(14, "Hydrant", "PartAnimShower", HeadArms, Hydrant,
             () => new JsonObject { ["normalFx"] = Node.Ref("Model/Spray"), ["fastFx"] = Node.Ref("Model/Jet") }),
+        // The bike is ridden: drawn large enough that its wheels show either side of the robot's legs.
         new(15, "Bike", "PartAnimRoller", Single, Bike,
-            () => new JsonObject { ["wheels"] = Node.Refs("Model/Front/Wheel", "Model/Back/Wheel"), ["smoke"] = Node.Ref("Model/Smoke") }),
+            () => new JsonObject { ["wheels"] = Node.Refs("Model/Front/Wheel", "Model/Back/Wheel"), ["smoke"] = Node.Ref("Model/Smoke") },
+            new() { ["legsPos"] = (new[] { 0f, 0, 0 }, new[] { 0f, 0, 0 }, 1.6f) }),
         new(16, "Pan", "PartAnimPan", HeadArms, Pan,
             () => new JsonObject { ["hitTrigger"] = Node.Ref("Model/Pan") }),
         new(17, "Heel", "PartAnimHeel", Pair, Heel,
-            () => new JsonObject { ["scaleTrans"] = Node.Ref("Model/Spike") }),
+            () => new JsonObject { ["scaleTrans"] = Node.Ref("Model/Spike") },
+            new()
+            {
+                ["leftLegPos"] = (new[] { 0f, 0, 0.05f }, new[] { 0f, 0, 0 }, 1.5f),
+                ["rightLegPos"] = (new[] { 0f, 0, 0.05f }, new[] { 0f, 0, 0 }, 1.5f),
+            }),
     };
 
     public static JsonObject Build(Kind k)

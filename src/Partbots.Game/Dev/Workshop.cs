@@ -70,8 +70,8 @@ public class Workshop : Behaviour
         var origin = NewPage(far: false);
         var page = m_Pages[^1];
         page.Add((Robot(1, origin + new Vector3(-2f, 0, 0), AssemblerViewdata.WithPart(BodyPart.LeftArm, (int)PartObjItem.Drill)), BodyPart.LeftArm));
-        page.Add((Robot(4, origin, AssemblerViewdata.WithPart(BodyPart.Legs, (int)PartObjItem.Loong)), BodyPart.Legs));
-        page.Add((Robot(2, origin + new Vector3(2f, 0, 0), AssemblerViewdata.WithPart(BodyPart.Head, (int)PartObjItem.Saw)), BodyPart.Head));
+        page.Add((Robot(4, origin, AssemblerViewdata.WithPart(BodyPart.Head, (int)PartObjItem.Loong)), BodyPart.Head));
+        page.Add((Robot(2, origin + new Vector3(2f, 0, 0), AssemblerViewdata.WithPart(BodyPart.RightArm, (int)PartObjItem.Saw)), BodyPart.RightArm));
     }
 
     private Vector3 NewPage(bool far)
