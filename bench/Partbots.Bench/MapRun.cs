@@ -17,7 +17,6 @@ public static class MapRun
 {
     public const string Command = "map-run";
     private const double Frame = 1.0 / 60.0;
-    private const float FinishZ = 58f;
 
     public static int Run(string[] args)
     {
@@ -42,7 +41,7 @@ public static class MapRun
 
         var clock = Stopwatch.StartNew();
         double simulated = 0;
-        while (simulated < 60 && runners.Any(p => p.transform.position.Z < FinishZ && !p.dead))
+        while (simulated < 60 && runners.Any(p => !p.achieved && !p.dead))
         {
             host.Step(Frame);
             simulated += Frame;
@@ -60,15 +59,14 @@ public static class MapRun
         var config = ResourceManager.Load<MBattleDataConfig>("Data/DataConfig")!;
         var map = EngineObject.Instantiate(ResourceManager.Load<GameObject>(Battle3DScene.GetMapTemplatePath(1))!, controller.transform);
         var scene = map.GetComponent<MBattle3DScene>()!;
-        controller.InitBattle(new GameBattleData { level = 1, mapId = 1 }, 1, scene, config);
         var row = config.GetLevel(1)!;
         var rival = new AssemblerViewdata { head = row.head, body = row.body, leftArm = row.leftArm, rightArm = row.rightArm, legs = row.legs };
+        var players = new[] { 1, 2, 3 }.Select(id => new BattlePlayerData { playerId = id, roleId = 2, assemblerViewdata = id == 1 ? new AssemblerViewdata() : rival }).ToList();
+        controller.InitBattle(new GameBattleData { level = 1, mapId = 1, players = players }, 1, scene, config);
         runners = scene.logicItemsParent!.GetComponentsInChildren<Player>();
-        foreach (var runner in runners)
-            runner.Init(new BattlePlayerData { playerId = runner.playerId, roleId = 2, assemblerViewdata = runner.playerId == 1 ? new AssemblerViewdata() : rival }, config);
         host.Step(Frame);
+        // The level sets every runner off, as the first drag does in the game.
         controller.GameStart();
-        foreach (var runner in runners) runner.MoveForward();
         return controller;
     }
 }

@@ -31,18 +31,7 @@ public class BlowWidget : ViewEntity, IBlowWidget
     public bool isBlowable => m_IsBlowable;
     public bool destroyed => m_Destroyed;
 
-    private QTranslateAnim TranslateAnim
-    {
-        get
-        {
-            if (m_QTranslateAnim is null)
-            {
-                m_QTranslateAnim = gameObject.AddComponent<QTranslateAnim>();
-                m_QTranslateAnim.isRigidBody = false;
-            }
-            return m_QTranslateAnim;
-        }
-    }
+    private QTranslateAnim TranslateAnim => TranslateAnims.Of(gameObject, ref m_QTranslateAnim);
 
     protected override void Start() => CourseContact.SetLayerRecursively(gameObject, LayerMask.NameToLayer("Widget"));
 

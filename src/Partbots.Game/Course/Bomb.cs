@@ -21,18 +21,7 @@ public class Bomb : Behaviour
     public Rigidbody? rigid => m_Rigid;
     public ColliderOverlapChecker? blast => m_Trigger;
 
-    public QTranslateAnim translateAnim
-    {
-        get
-        {
-            if (m_QTranslateAnim is null)
-            {
-                m_QTranslateAnim = gameObject.AddComponent<QTranslateAnim>();
-                m_QTranslateAnim.isRigidBody = false;
-            }
-            return m_QTranslateAnim;
-        }
-    }
+    public QTranslateAnim translateAnim => TranslateAnims.Of(gameObject, ref m_QTranslateAnim);
 
     protected override void Awake() => m_Rigid = GetComponent<Rigidbody>();
 

@@ -47,18 +47,7 @@ public partial class Player : AssemblerBattleRole
     public float moveHor => m_MoveHor;
 
     /// <summary>Force-driven moves (a ramp's kick, the climb's hop) that ride on top of the body's own motion.</summary>
-    public QTranslateAnim translateAnim
-    {
-        get
-        {
-            if (m_TranslateAnim is null)
-            {
-                m_TranslateAnim = gameObject.AddComponent<QTranslateAnim>();
-                m_TranslateAnim.isRigidBody = false;
-            }
-            return m_TranslateAnim;
-        }
-    }
+    public QTranslateAnim translateAnim => TranslateAnims.Of(gameObject, ref m_TranslateAnim);
 
     protected override void OnCreate()
     {
