@@ -23,6 +23,7 @@ public static class Program
             Write(root, $"Scene/Battle/Parts/UIModels/{kind.Name}", PartModels.BuildPreview(kind));
         }
         foreach (var (path, json) in Effects.All()) Write(root, path, json);
+        foreach (var (path, json) in Widgets.All()) Write(root, path, json);
         foreach (var (name, json) in Clips.All()) Write(root, $"Anim/Robot/{name}", json, ".clip.json");
         Write(root, "Anim/Robot", Controller.Build(), ".controller.json");
         return 0;

@@ -72,6 +72,21 @@ public class Workshop : Behaviour
         page.Add((Robot(1, origin + new Vector3(-2f, 0, 0), AssemblerViewdata.WithPart(BodyPart.LeftArm, (int)PartObjItem.Drill)), BodyPart.LeftArm));
         page.Add((Robot(4, origin, AssemblerViewdata.WithPart(BodyPart.Head, (int)PartObjItem.Loong)), BodyPart.Head));
         page.Add((Robot(2, origin + new Vector3(2f, 0, 0), AssemblerViewdata.WithPart(BodyPart.RightArm, (int)PartObjItem.Saw)), BodyPart.RightArm));
+        // Over their heads, the race marker on one and the boss fight's hit-point bar on the others.
+        HeadWidget(page[0].robot, hp: null);
+        HeadWidget(page[1].robot, hp: 0.6f);
+        HeadWidget(page[2].robot, hp: 0.25f);
+    }
+
+    private static void HeadWidget(AssemblerCtrl robot, float? hp)
+    {
+        if (Resources.Load<GameObject>("Scene/Battle/Widget/RoleHpBar") is not { } template) return;
+        var table = robot.transform.parent!.parent!;
+        var widget = Instantiate(template, table);
+        var bar = widget.GetComponentInChildren<Slider>(true);
+        if (bar) bar!.gameObject.SetActive(hp is not null);
+        if (bar && hp is { } value) bar!.value = value;
+        widget.transform.Find("Marker")?.gameObject.SetActive(hp is null);
     }
 
     private Vector3 NewPage(bool far)

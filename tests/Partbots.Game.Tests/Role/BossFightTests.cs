@@ -115,6 +115,29 @@ public sealed class BossFightTests : IDisposable
     }
 
     [Fact]
+    public void The_widget_over_a_robot_shows_its_marker_while_racing_and_its_hit_point_bar_in_the_boss_fight()
+    {
+        StartLevel(1);
+        var role = TestBattleRole.Make(m_Level.transform, "robot", 2, 3, new AssemblerViewdata());
+        using var log = Log.Capture();
+        var widget = EngineObject.Instantiate(Resources.Load<GameObject>("Scene/Battle/Widget/RoleHpBar")!, role.transform);
+        Assert.Empty(log.Errors);
+        role.hpSlider = widget.GetComponentInChildren<Slider>(true);
+        role.markText = widget.transform.Find("Marker")!.gameObject;
+        Assert.NotNull(role.hpSlider!.fillRect);
+        Assert.Equal("Bar", role.hpSlider.transform.parent!.name);
+
+        role.ShowHpProgress();
+        Assert.False(role.markText.activeSelf);
+        role.ReceiveDamage(30);
+        m_Host.Step();
+        Assert.Equal(0.7f, role.hpSlider.value, 3);
+        role.ReceiveDamage(80);
+        m_Host.Step();
+        Assert.False(role.hpSlider.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void A_robot_with_only_parts_that_cannot_attack_never_deals_damage()
     {
         StartLevel(1);
