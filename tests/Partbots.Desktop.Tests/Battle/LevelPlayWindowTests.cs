@@ -26,16 +26,6 @@ public sealed class LevelPlayWindowTests : IDisposable
         for (int i = 0; i < count; i++) window.Step(_host.Loop, 1.0 / 60.0);
     }
 
-    private bool FramesUntil(Func<bool> done, int max)
-    {
-        for (int i = 0; i < max; i++)
-        {
-            if (done()) return true;
-            Frames(1);
-        }
-        return done();
-    }
-
     private static MBattleSceneViewController? Battle => Game.Instance.rootNav.GetPeek() as MBattleSceneViewController;
 
     /// <summary>The game from its first scene, waiting in level 1 with the cover gone.</summary>
@@ -46,8 +36,8 @@ public sealed class LevelPlayWindowTests : IDisposable
         AudioSystem.Current.Backend = new NullAudioBackend();
         window.Attach(_host.Loop);
         _host.LoadFirstScene();
-        Assert.True(FramesUntil(() => Battle?.MBattleController?.battleListener is not null, MaxFrames));
-        Frames(90);
+        Assert.True(_host.RunUntil(() => Battle?.MBattleController?.battleListener is not null, MaxFrames));
+        _host.Run(90);
         MovePointer(pointer, 270, 560);
         Frames(2);
         return Battle!;
@@ -72,9 +62,13 @@ public sealed class LevelPlayWindowTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Runs the race on with the mouse held where it is. Frames are stepped without drawing (a software renderer
+    /// draws the course at a few dozen frames a second); the press and the drag came through the window.
+    /// </summary>
     private ResultUIViewController HoldToResult(MBattleSceneViewController battle)
     {
-        Assert.True(FramesUntil(() => battle.battleSceneNav.GetPeek() is ResultUIViewController { panel: not null }, MaxFrames),
+        Assert.True(_host!.RunUntil(() => battle.battleSceneNav.GetPeek() is ResultUIViewController { panel: not null }, MaxFrames),
             $"the level did not end: me at {battle.MBattleController!.me?.transform.position}");
         return (ResultUIViewController)battle.battleSceneNav.GetPeek()!;
     }
@@ -94,13 +88,14 @@ public sealed class LevelPlayWindowTests : IDisposable
 
         DragAndHold(pointer, 0);
         Assert.True(controller.GamePlaying);
-        Frames(150);
+        _host.Run(150);
         _window.Render(_host.Loop, 2, "flow-window-mid-race");
         Assert.True(controller.me!.transform.position.Z > 5f, $"the runner runs: {controller.me.transform.position}");
 
         var result = HoldToResult(battle);
         pointer.Button(down: false);
-        Frames(70);
+        Frames(2);
+        _host.Run(70);
         _window.Render(_host.Loop, 2, "flow-window-win");
         Assert.True(result.data!.win);
         Assert.Equal(coinsBefore + controller.me.score + 10f, Game.Instance.user!.coin);
@@ -114,7 +109,8 @@ public sealed class LevelPlayWindowTests : IDisposable
         DragAndHold(pointer, 200);
         var result = HoldToResult(battle);
         pointer.Button(down: false);
-        Frames(70);
+        Frames(2);
+        _host!.Run(70);
         _window.Render(_host!.Loop, 2, "flow-window-lose");
         Assert.False(result.data!.win);
         Assert.True(battle.MBattleController!.me!.dead);
