@@ -144,6 +144,7 @@ public abstract class BattleSceneViewController : ViewController
         var data = new PersonalResultPanelData
         {
             level = result.level, mapId = result.mapId, win = result.win, star = result.star, coin = (int)result.score,
+            rank = FinishRank(),
         };
         var resultScreen = battleSceneNav.LoadDisplay<ResultUIViewController>();
         resultScreen.Init(data);
@@ -155,6 +156,9 @@ public abstract class BattleSceneViewController : ViewController
         }
         if (Alive(m_Controller)) m_Controller.battleListener = null;
     }
+
+    /// <summary>Where the player's runner crossed the finish line, 1 for first; 0 when it did not.</summary>
+    protected virtual int FinishRank() => 0;
 
     /// <summary>Stops all music and plays <paramref name="path"/> looped as music.</summary>
     public static void PlayMusic(string path)

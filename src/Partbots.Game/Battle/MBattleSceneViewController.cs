@@ -9,6 +9,14 @@ public class MBattleSceneViewController : BattleSceneViewController
 {
     public MBattleController? MBattleController => m_Controller as MBattleController;
 
+    protected override int FinishRank()
+    {
+        var controller = MBattleController;
+        if (controller?.winChecker is not { } finish || controller.me is not { } me) return 0;
+        int index = finish.arrived.ToList().IndexOf(me);
+        return me.dead ? 0 : index + 1;
+    }
+
     protected override BattleController NewBattleController()
     {
         var go = new GameObject("BattleController");

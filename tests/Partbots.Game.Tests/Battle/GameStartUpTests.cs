@@ -2,6 +2,7 @@ using Partbots.Ads;
 using Partbots.Battle;
 using Partbots.Core;
 using Partbots.Engine;
+using Partbots.Framework;
 using Partbots.Game.Tests.Support;
 using Partbots.Screens;
 using GameFacade = Partbots.Core.Game;
@@ -85,6 +86,9 @@ public class GameStartUpTests : IDisposable
         var result = PlayToResult(controller, sideways: 0f);
         var user = GameFacade.Instance.user!;
         Assert.True(result.data!.win, $"lost: me dead {controller.me!.dead}");
+        Assert.Equal(controller.winChecker!.arrived.ToList().IndexOf(controller.me!) + 1, result.data.rank);
+        Assert.InRange(result.data.rank, 1, 2);
+        Assert.Equal(ResourceManager.LoadRankIcon(result.data.rank), ((MResultSceneUI)result.panel!).rankIcon!.sprite);
         float paid = controller.me!.score + 10f;
         Assert.Equal(paid, user.coin);
         Assert.Equal(((int)paid).ToString(), result.panel!.addScoreText!.text);

@@ -16,6 +16,8 @@ public class MResultSceneUI : ResultSceneUI
     public Text? adMultiText;
     public Text? countDownText;
     public TapTimingView? tapTimingView;
+    /// <summary>The medal of the player's place at the finish.</summary>
+    public Image? rankIcon;
 
     protected override void Awake()
     {
@@ -29,6 +31,7 @@ public class MResultSceneUI : ResultSceneUI
         float multi = LocalUserData.GetMultiRewardWithLv(Game.Instance.user?.multiRewardLv ?? 0);
         if (Alive(adMultiText)) adMultiText.text = (multi * data.coin).ToString(CultureInfo.InvariantCulture);
         if (Alive(tapTimingView)) tapTimingView.Show(DefaultArrowMulti, OnMulti);
+        if (Alive(rankIcon) && data.rank > 0 && ResourceManager.LoadRankIcon(data.rank) is { } medal) rankIcon.sprite = medal;
     }
 
     /// <summary>The arrow's factor, paid only when the rewarded video is watched to its end.</summary>

@@ -11,4 +11,6 @@ public sealed class PersonalResultPanelData
     public int level;
     public int star;
     public int mapId;
+    /// <summary>Where the player's runner crossed the finish line (1 first); 0 when it did not.</summary>
+    public int rank;
 }
