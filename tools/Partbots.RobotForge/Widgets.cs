@@ -47,10 +47,10 @@ public static class Widgets
         bar["position"] = Node.Vec(0, 0, 0);
         bar["scale"] = Node.Vec(0.01f, 0.01f, 0.01f);
         bar["children"] = new JsonArray(slider);
-        var marker = new Node("Marker").At(0, 0.3f, 0).Add(
-            new Node("Arrow").Rot(180, 0, 0).Scale(0.32f, 0.3f, 0.32f).Mesh("cone", "#ffd23f"),
-            new Node("Dot").At(0, 0.3f, 0).Scale(0.16f).Mesh("sphere", "#ffd23f")).ToJson();
-        var root = new Node("RoleHpBar").At(0, 2.95f, 0).ToJson();
+        var marker = new Node("Marker").At(0, 0.05f, 0).Add(
+            new Node("Arrow").Rot(180, 0, 0).Scale(0.32f, 0.3f, 0.32f).Mesh("cone", "#3cf0ff"),
+            new Node("Dot").At(0, 0.3f, 0).Scale(0.16f).Mesh("sphere", "#3cf0ff")).ToJson();
+        var root = new Node("RoleHpBar").At(0, 2.75f, 0).ToJson();
         root["children"] = new JsonArray(bar, marker);
         return root;
     }
