@@ -18,6 +18,7 @@ namespace Partbots.Bench;
 /// single passes off. Every mode is given as a ratio to the limit when both ran. With --capture, the frame
 /// after the fixed-step warm-up is saved first, the same picture on every run, to compare how a change looks.
 /// With --frames N each mode draws N frames once instead of taking timed turns (a fixed amount of work).
+/// With --map the frame is map 01 from the player's camera as its three runners play it, instead of the preview.
 /// </summary>
 public static class PreviewWindowBenchmark
 {
@@ -52,14 +53,24 @@ public static class PreviewWindowBenchmark
             Console.Error.WriteLine($"no mode \"{unknown}\"; the modes are {string.Join(", ", ModePasses.Keys)}");
             return 1;
         }
+        bool map = args.Contains("--map");
         var window = BenchWindow.Open("window", antialiasing);
         if (window is null) return 2;
         using (window)
         using (var host = new HeadlessHost(540, 960))
         {
-            host.LoadScene("Preview");
-            AddProps(ExtraObjects);
-            window.Attach(host.Loop);
+            if (map)
+            {
+                TypeRegistry.RegisterAssembly(GameAssembly.Assembly);
+                window.Attach(host.Loop);
+                using (new GameLoopScope(host.Loop)) MapRun.Boot(host, out _);
+            }
+            else
+            {
+                host.LoadScene("Preview");
+                AddProps(ExtraObjects);
+                window.Attach(host.Loop);
+            }
             for (int i = 0; i < WarmupFrames; i++) window.Step(host.Loop, 1.0 / 60.0);
             if (capture is not null) BenchWindow.Capture(window, host.Loop, capture);
             var results = modes.ToDictionary(m => m, _ => new List<Sample>());
@@ -74,7 +85,7 @@ public static class PreviewWindowBenchmark
                     results[mode].Add(sample);
                 }
             window.Renderer.Passes = RenderPasses.All;
-            Report(results, window.Antialiasing, rounds);
+            Report(map ? "Map 01 as its runners play it" : $"Preview course + {ExtraObjects} props", results, window.Antialiasing, rounds);
         }
         return 0;
     }
@@ -129,9 +140,9 @@ public static class PreviewWindowBenchmark
         return sample;
     }
 
-    private static void Report(Dictionary<string, List<Sample>> results, bool antialiasing, int rounds)
+    private static void Report(string frame, Dictionary<string, List<Sample>> results, bool antialiasing, int rounds)
     {
-        Console.WriteLine($"Preview course + {ExtraObjects} props, 540x960, {(antialiasing ? "4x MSAA" : "no MSAA")}, " +
+        Console.WriteLine($"{frame}, 540x960, {(antialiasing ? "4x MSAA" : "no MSAA")}, " +
             $"{rounds} rounds of {RoundSeconds:F0} s per mode; medians [min-max] over the rounds");
         double? floor = results.TryGetValue("limit", out var limit) ? Median(limit, x => x.Fps) : null;
         foreach (var (mode, samples) in results)
@@ -145,7 +156,8 @@ public static class PreviewWindowBenchmark
             Console.WriteLine($"  CPU ms/frame: game thread {Median(samples, x => x.GameThreadCpu / x.Frames):F2}, " +
                 $"all threads {Median(samples, x => x.AllThreadsCpu / x.Frames):F2}; update {Median(samples, x => x.Update / x.Frames):F3}, " +
                 $"draw {Median(samples, x => x.Draw / x.Frames):F3}, whole frame {Median(samples, x => x.Whole / x.Frames):F2} (with the swap, where Mesa rasterises)");
-            Console.WriteLine($"  bytes allocated/frame {samples.Max(x => x.AllocatedBytes / x.Frames)} (game thread, worst round)");
+            Console.WriteLine($"  bytes allocated on the game thread: {samples.Sum(x => x.AllocatedBytes)} in {samples.Sum(x => x.Frames)} frames " +
+                $"(rounds after the first: {samples.Skip(1).Sum(x => x.AllocatedBytes)})");
         }
     }
 

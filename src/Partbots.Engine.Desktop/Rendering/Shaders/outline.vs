@@ -9,12 +9,15 @@ uniform mat4 mvp;
 uniform vec3 outlineParams;     // width in pixels, viewport width, viewport height
 
 out vec3 fragPosition;
-out vec4 fragColor;
+// The ink is one shade for the whole object, worked out once a vertex instead of for every pixel.
+flat out vec3 fragInk;
 
 void main()
 {
     mat4 model = instanceTransform;
-    fragColor = vec4(model[0].w, model[1].w, model[2].w, model[3].w);
+    vec3 colour = vec3(model[0].w, model[1].w, model[2].w);
+    // A deep, slightly saturated shade of the object's own colour reads friendlier than black.
+    fragInk = colour * colour * 0.35 + vec3(0.04, 0.03, 0.06);
     model[0].w = 0.0; model[1].w = 0.0; model[2].w = 0.0; model[3].w = 1.0;
 
     vec4 world = model * vec4(vertexPosition, 1.0);

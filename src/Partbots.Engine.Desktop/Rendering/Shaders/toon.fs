@@ -2,7 +2,7 @@
 in vec3 fragPosition;
 in vec3 fragNormal;
 in vec2 fragTexCoord;
-in vec4 fragColor;
+flat in vec4 fragColor;
 in vec4 fragLightSpace;
 
 uniform sampler2D texture0;     // the material's texture (white when it has none)

@@ -12,7 +12,8 @@ uniform mat4 lightViewProjection;
 out vec3 fragPosition;
 out vec3 fragNormal;
 out vec2 fragTexCoord;
-out vec4 fragColor;
+// One colour for the whole object: not interpolated across its triangles.
+flat out vec4 fragColor;
 out vec4 fragLightSpace;
 
 void main()
