@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Partbots.Ads;
 using Partbots.Core;
 using Partbots.Engine;
 using Partbots.Framework;
@@ -19,6 +21,9 @@ public class MBattleController : BattleController
     private const string Layer_Enemy_Name = "Enemy";
 
     public static float hapticMinInterval = 0.1f;
+
+    /// <summary>When the last heavy pulse played, in game time; each running game keeps its own.</summary>
+    private static readonly LoopLocal<StrongBox<float>> s_LastHapticTime = new();
 
     private MBattleDataConfig? _mMBattleDataConfig;
     private IMBattleController? m_GameBattleListener;
@@ -79,6 +84,15 @@ public class MBattleController : BattleController
 
     /// <summary>The nearest level controller among the parents of <paramref name="component"/>, or null outside a level.</summary>
     public static MBattleController? Nearest(Component component) => FindNearest<MBattleController>(component);
+
+    /// <summary>A heavy pulse, at most one every <see cref="hapticMinInterval"/> however many objects ask at once.</summary>
+    public static void Haptic()
+    {
+        var last = s_LastHapticTime.GetOrCreate(() => new StrongBox<float>(float.NegativeInfinity));
+        if (Time.time - last.Value <= hapticMinInterval) return;
+        last.Value = Time.time;
+        Haptics.Pulse(HapticTypes.HeavyImpact);
+    }
 
     /// <summary>Whole seconds left of the level's time limit, never below 0.</summary>
     public int timeLeft => Math.Max((int)MathF.Ceiling(m_LimitTime - time), 0);

@@ -40,7 +40,7 @@ public class BlowWidget : ViewEntity, IBlowWidget
         TranslateAnim.AddMomentaryForce(new Force(BlockEntity.Unit(dir), power, m_MoveFriction));
         if (Time.time - m_LastHapticTime <= hapticMinInterval) return;
         m_LastHapticTime = Time.time;
-        Ads.Haptics.Pulse(Ads.HapticTypes.HeavyImpact);
+        Battle.MBattleController.Haptic();
     }
 
     public void OnFail()

@@ -109,4 +109,18 @@ public class BattleControllerTests : IDisposable
         _controller.battleListener = new GameObject("Plain").AddComponent<PlainView>();
         Assert.Null(_controller.battleListener);
     }
+
+    [Fact]
+    public void Heavy_pulses_asked_for_within_a_tenth_of_a_second_play_once()
+    {
+        int Pulses() => _world.Log.Lines.Count(l => l.Message == "haptic pulse HeavyImpact");
+        _world.Host.Step();
+        MBattleController.Haptic();
+        _world.Host.RunFor(0.05);
+        MBattleController.Haptic();
+        Assert.Equal(1, Pulses());
+        _world.Host.RunFor(0.1);
+        MBattleController.Haptic();
+        Assert.Equal(2, Pulses());
+    }
 }
