@@ -51,8 +51,6 @@ public partial class AdManager
 
     public int curVideoIndex => m_CurVideoIndex;
 
-    public int curInterstitialIndex => m_CurInterstitialIndex;
-
     /// <summary>The banner network's index, kept in the preferences so the rotation goes on after a restart.</summary>
     public int curBannerIndex
     {

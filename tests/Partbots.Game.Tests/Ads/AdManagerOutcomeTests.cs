@@ -48,6 +48,7 @@ public sealed class AdManagerOutcomeTests
         Assert.Null(world.Window);
         Assert.Equal(1f, Time.timeScale);
         Assert.False(video ? world.Manager.isVideoPending : world.Manager.isInterstitialPending);
+        if (video) Assert.Equal(ending == Ending.ClosedEarly, world.Controller.videoClosedEarly);
         world.Run(0.5);
         Assert.Equal(heard, string.Join(",", world.Heard));
         Assert.Equal(readyAfter, video ? world.Manager.isVideoReady : world.Manager.isInterstitialReady);

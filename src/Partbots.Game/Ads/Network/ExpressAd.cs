@@ -16,8 +16,6 @@ public sealed class ExpressAd
         m_Slot = slot;
     }
 
-    internal AdBanner? view => m_View;
-
     /// <summary>How often the banner turns to its next house ad.</summary>
     public void SetSlideIntervalTime(int milliseconds) => m_SlideIntervalMs = milliseconds;
 

@@ -1,36 +1,18 @@
-using Partbots.Framework;
-
 namespace Partbots.Ads.Network;
 
 /// <summary>A loaded full-screen video (the game's interstitial); it can be shown once.</summary>
-public sealed class FullScreenVideoAd
+public sealed class FullScreenVideoAd : VideoAd<IFullScreenAdInteractionListener>
 {
-    private readonly AdNative m_Native;
-    private IFullScreenAdInteractionListener? m_Listener;
-    private bool m_Shown;
+    internal FullScreenVideoAd(AdNative native) : base(native) { }
 
-    internal FullScreenVideoAd(AdNative native) => m_Native = native;
+    public void SetFullScreenVideoAdInteractionListener(IFullScreenAdInteractionListener listener) => SetListener(listener);
 
-    internal AdWindow? window { get; private set; }
+    public void ShowFullScreenVideoAd() => Show();
 
-    public void SetFullScreenVideoAdInteractionListener(IFullScreenAdInteractionListener listener) => m_Listener = listener;
+    private protected override void OnShowFailed(IFullScreenAdInteractionListener listener) => listener.OnVideoError();
 
-    public void ShowFullScreenVideoAd()
+    private protected override void Open()
     {
-        if (m_Shown)
-        {
-            GameDebug.LogError("this full-screen video has been shown already");
-            return;
-        }
-        m_Shown = true;
-        var network = m_Native.network;
-        if (network.DrawShowFailure()) network.Deliver(m_Native, network.showDelay, () => Tell(l => l.OnVideoError()));
-        else network.Deliver(m_Native, network.showDelay, Open);
-    }
-
-    private void Open()
-    {
-        var network = m_Native.network;
         var s = network.settings;
         var w = AdWindow.Open(network, AdWindowKind.Interstitial, s?.interstitialSeconds ?? 8f, s?.interstitialCloseAfterSeconds ?? 3f);
         w.shown = () => Tell(l => l.OnAdShow());
@@ -38,11 +20,5 @@ public sealed class FullScreenVideoAd
         w.completed = () => Tell(l => l.OnVideoComplete());
         w.skipped = () => Tell(l => l.OnSkippedVideo());
         w.closed = () => Tell(l => l.OnAdClose());
-        window = w;
-    }
-
-    private void Tell(Action<IFullScreenAdInteractionListener> call)
-    {
-        if (!m_Native.disposed && m_Listener is not null) call(m_Listener);
     }
 }

@@ -19,8 +19,6 @@ public sealed class SplashAd
 
     public int interactionType => PageInteraction;
 
-    internal AdWindow? window => m_Window;
-
     public void SetSplashInteractionListener(ISplashAdInteractionListener listener) => m_Listener = listener;
 
     /// <summary>Covers the screen; it goes when skipped, when its time is over, or when <see cref="RemoveSplashView"/> is called.</summary>
