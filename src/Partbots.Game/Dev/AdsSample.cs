@@ -101,7 +101,7 @@ public class AdsSample : Behaviour
 
     private void BuildPanel()
     {
-        var canvas = AdUi.NewCanvas("AdsSamplePanel", 100, 0.5f);
+        var canvas = AdUi.NewCanvas("AdsSamplePanel", 100, 0.5f, aboveScenes: false);
         var root = canvas.transform;
         var top = new Vector2(0.5f, 1f);
         var title = AdUi.Box(root, "TitleBar", top, new Vector2(0, -90), new Vector2(1080, 180), new Color(0.12f, 0.13f, 0.19f, 0.85f));

@@ -105,4 +105,20 @@ public sealed class AdManagerRulesTests
         Assert.Equal(0, world.Lines("Interstitial ad loaded."));
         Assert.Null(world.Window);
     }
+
+    [Fact]
+    public void A_scene_change_under_an_ad_neither_ends_it_nor_takes_the_banner_away()
+    {
+        using var world = new AdsWorld(AdsWorld.Quick).Start();
+        world.Run(3.0);
+        world.PlayVideo();
+        world.Run(0.5);
+        world.Host.LoadScene("Launch");
+        world.Run(2.0);
+        world.Window!.PressClose();
+        world.Run(0.1);
+        Assert.Equal(new[] { "suc" }, world.Heard);
+        Assert.NotNull(GameObject.Find("BannerAd"));
+        Assert.Equal(1f, Time.timeScale);
+    }
 }

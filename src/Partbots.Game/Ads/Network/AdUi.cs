@@ -9,10 +9,14 @@ internal static class AdUi
 {
     public static readonly Vector2 Reference = new(1080, 1920);
 
-    /// <summary>A root overlay canvas of its own, drawn over everything below <paramref name="sortingOrder"/>.</summary>
-    public static Canvas NewCanvas(string name, int sortingOrder, float matchWidthOrHeight)
+    /// <summary>
+    /// A root overlay canvas of its own, drawn over everything below <paramref name="sortingOrder"/>. Like a network's
+    /// own views it lives above the game's scenes: a scene change under an ad neither ends it nor loses its outcome.
+    /// </summary>
+    public static Canvas NewCanvas(string name, int sortingOrder, float matchWidthOrHeight, bool aboveScenes = true)
     {
         var go = new GameObject(name);
+        if (aboveScenes) EngineObject.DontDestroyOnLoad(go);
         var canvas = go.AddComponent<Canvas>();
         canvas.renderMode = RenderMode.ScreenSpaceOverlay;
         canvas.sortingOrder = sortingOrder;
@@ -75,6 +79,7 @@ internal static class AdUi
     {
         if (EventSystem.current) return null;
         var go = new GameObject("AdEventSystem");
+        EngineObject.DontDestroyOnLoad(go);
         go.AddComponent<EventSystem>();
         go.AddComponent<StandaloneInputModule>();
         return go;
