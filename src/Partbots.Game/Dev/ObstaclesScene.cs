@@ -37,7 +37,7 @@ public class ObstaclesScene : Behaviour
         new("Gap - a hair-dryer flies it", Road + "Gap", true, 4f, PartObjItem.Hairdryer, BodyPart.Head),
         new("Gap - stretch legs step over it", Road + "Gap", true, 4f, PartObjItem.Stretch, BodyPart.Legs),
         new("Water - a propeller swims it", Road + "Water", true, 12f, PartObjItem.Loong, BodyPart.Legs),
-        new("Gates - the first through opens them", Obj + "DoublePortal", false, 0f, PartObjItem.None, BodyPart.Head),
+        new("Gates - vanish once passed", Obj + "DoublePortal", false, 0f, PartObjItem.None, BodyPart.Head),
     };
 
     public float laneSeconds = 7f;

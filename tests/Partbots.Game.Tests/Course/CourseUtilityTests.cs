@@ -108,6 +108,7 @@ public sealed class CourseUtilityTests : IDisposable
         var pair = EngineObject.Instantiate(Partbots.Framework.ResourceManager.Load<GameObject>("Scene/Battle/物件/DoublePortal")!);
         var gates = pair.GetComponentsInChildren<Portal>();
         Assert.Equal(2, gates.Length);
+        Assert.Equal(new[] { "+", "-" }, gates.Select(g => g.GetComponentInChildren<Text>()!.text));
         var ball = At("Ball", gates[0].transform.position + new Vector3(0, 1.2f, -3));
         ball.AddComponent<SphereCollider>().radius = 0.3f;
         var body = ball.AddComponent<Rigidbody>();
