@@ -16,7 +16,8 @@ namespace Partbots.Dev;
 public class Workshop : Behaviour
 {
     private const float PageSpacing = 40f, Column = 2.2f, Row = 3.4f, PageTime = 7f, ShowTime = 1.4f;
-    private const int KindsPerPage = 4;
+    /// <summary>Kinds per page, at most four rows so each page fills the portrait window.</summary>
+    private static readonly int[] KindsOnPage = { 4, 4, 3, 3, 3 };
 
     public Camera? viewCamera;
     private readonly List<Vector3> m_PageViews = new();
@@ -33,7 +34,13 @@ public class Workshop : Behaviour
     {
         BuildSkinsPage();
         var rows = ConstantData.instance.partDatas;
-        for (int first = 0; first < rows.Length; first += KindsPerPage) BuildKindsPage(rows.Skip(first).Take(KindsPerPage).ToArray());
+        int first = 0;
+        foreach (int count in KindsOnPage)
+        {
+            BuildKindsPage(rows.Skip(first).Take(count).ToArray());
+            first += count;
+        }
+        if (first < rows.Length) BuildKindsPage(rows.Skip(first).ToArray());
         BuildCloseUpPage();
         ShowPage(0);
     }
