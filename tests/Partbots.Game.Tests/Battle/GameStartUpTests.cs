@@ -137,4 +137,23 @@ public class GameStartUpTests : IDisposable
             Assert.Equal(step == 3 ? 1 : 0, network.interstitialRequests);
         }
     }
+
+    [Fact]
+    public void A_level_without_rivals_plays_alone_with_one_error_per_runner_left_out()
+    {
+        Host.LoadFirstScene();
+        WaitForLevel(1);
+        var user = GameFacade.Instance.user!;
+        var alone = new GameBattleData
+        {
+            level = 1, mapId = 1, players = new List<BattlePlayerData> { new() { playerId = user.id, name = user.name, roleId = 2, assemblerViewdata = new() } },
+        };
+        GameFacade.Instance.EnterBattleScene(alone, true);
+        Host.Run(5);
+        var controller = WaitForLevel(1);
+
+        Assert.Single(controller.players);
+        Assert.Equal(2, _world.Log.Errors.Count(e => e.Contains("has no player in the level's data")));
+        Assert.True(PlayToResult(controller, sideways: 0f).data!.win);
+    }
 }
