@@ -284,4 +284,16 @@ public class LevelFlowTests : IDisposable
 
     /// <summary>A robot that can be hit, and nothing more.</summary>
     public sealed class TargetRole : Partbots.Role.AssemblerBattleRole { }
+
+    [Fact]
+    public void Again_goes_home_and_plays_the_same_level()
+    {
+        var battle = BootToBattle();
+        InstallAds();
+        Drag(30);
+        var result = FinishLevel(battle, win: false, score: 10f);
+        result.OnClickAgain();
+        Assert.Equal(1, StartFromHome().MBattleController!.level);
+        Assert.Equal((1, 1), (GameFacade.s_CurLevel, GameFacade.Instance.user!.level));
+    }
 }
