@@ -12,7 +12,7 @@ public static class Effects
         yield return ("Scene/Battle/Effects/ExplosionFX", Burst("ExplosionFX", "#ffd04a", "#5a5550", 0.9f, 40));
         yield return ("Scene/Battle/Effects/PutupFX", Burst("PutupFX", "#7ff7ff", "#ffffff", 0.3f, 26, up: true));
         yield return ("Scene/Battle/Effects/GuitarFX", GuitarFx());
-        yield return ("Scene/Battle/Widget/Bullet", Bullet("Bullet", "#ffd04a"));
+        yield return ("Scene/Battle/Widget/Bullet", GunBullet());
         yield return ("Scene/Battle/物件/Bullet", Bullet("Bullet", "#ff4d4d"));
         yield return ("Scene/Battle/Widget/Bomb", Bomb());
     }
@@ -52,6 +52,17 @@ public static class Effects
                 ["alphaKeys"] = new JsonArray(new JsonObject { ["alpha"] = 1, ["time"] = 0 }, new JsonObject { ["alpha"] = 0, ["time"] = 1 }),
             } })
         .Add(new Node("Shell").Scale(0.16f, 0.16f, 0.3f).Mesh("sphere", color, shading: "Unlit")).ToJson();
+
+    /// <summary>The runners' gun bullet: it flies at its target and bursts in sparks on what it hits.</summary>
+    private static JsonObject GunBullet()
+    {
+        var json = Bullet("Bullet", "#ffd04a");
+        ((JsonArray)json["components"]!).Add(new JsonObject
+        {
+            ["type"] = "Bullet", ["speed"] = 14, ["hitFxPref"] = Node.Asset("Scene/Battle/Effects/HitFX"),
+        });
+        return json;
+    }
 
     private static JsonObject Bomb() => new Node("Bomb").Layer("Bullet")
         .Component("SphereCollider", new JsonObject { ["radius"] = 0.3, ["isTrigger"] = true })

@@ -36,6 +36,8 @@ public class MBattleController : BattleController
 
     /// <summary>Set in the editor; nothing reads it.</summary>
     public float touchMoveFactor = 0.022f;
+    public const float BossMeetDelay = 2f;
+    private Course.Boss? m_Boss;
 
     public MBattleDataConfig? MBattleDataConfig => _mMBattleDataConfig;
 
@@ -70,6 +72,9 @@ public class MBattleController : BattleController
     public List<Player> AIs => m_AI ??= m_Roles.Where(r => r && r.playerId != MPlayerId).ToList();
 
     public Player? AI2 => AIs.FirstOrDefault(r => r.playerId == 2);
+
+    /// <summary>The level's boss, or none on a map without one.</summary>
+    public Course.Boss? boss => Alive(m_Boss) ? m_Boss : null;
 
     public static int layerWidget => LayerMask.NameToLayer(Layer_Widget_Name);
     public static int LayerWidgetMask => 1 << layerWidget;
@@ -119,6 +124,7 @@ public class MBattleController : BattleController
         {
             m_AllEntities = logic.GetComponentsInChildren<ViewEntity>();
             BindRunners(logic, battleData, myPlayerId, dataConfig);
+            InitEnemies(logic, battleData, dataConfig);
             m_WinChecker = logic.GetComponentInChildren<ResultChecker>();
         }
         resultChecker = gameObject.AddComponent<AchievedBattleResultChecker>();
@@ -148,6 +154,18 @@ public class MBattleController : BattleController
         }
     }
 
+    /// <summary>Each enemy by its exact kind (a subclass is not its base), then the map's one boss with the level's boss robot.</summary>
+    private void InitEnemies(Transform logic, GameBattleData battleData, MBattleDataConfig? dataConfig)
+    {
+        foreach (var enemy in logic.GetComponentsInChildren<Course.EnemyEntity>())
+        {
+            var kind = enemy.GetType();
+            if (kind == typeof(Course.BigEnemyEntity) || kind == typeof(Course.CombatEnemyEntity) || kind == typeof(Course.ShootingEnemyEntity)) enemy.Init();
+        }
+        m_Boss = logic.GetComponentInChildren<Course.Boss>();
+        if (Alive(m_Boss)) m_Boss.Init(battleData.bossAssemblyData, dataConfig);
+    }
+
     /// <summary>The checker the controller polls for the end and asks for the result.</summary>
     public BattleResultChecker? resultChecker
     {
@@ -170,7 +188,17 @@ public class MBattleController : BattleController
     }
 
     /// <summary>The player's runner reached the finish of a boss level: the fight begins.</summary>
-    public void OnMeetBoss() => m_GameBattleListener?.OnTriggerBoss();
+    public void OnMeetBoss()
+    {
+        m_GameBattleListener?.OnTriggerBoss();
+        DoActionDelay.DelayAction(BossMeetDelay, () =>
+        {
+            if (!this || !Alive(m_Boss) || !Alive(me)) return;
+            m_Boss.OnTriggerPlayer(me);
+            m_Boss.battleTarget = me;
+            me.battleTarget = m_Boss;
+        });
+    }
 
     /// <summary>The pad's steering for the player's runner; ignored once the level has ended.</summary>
     public void OptPlayerMove(Vector2 vec)
@@ -185,7 +213,7 @@ public class MBattleController : BattleController
     public void OptPlayerAttack()
     {
         if (gameEnd) return;
-        if (Alive(me)) me.BattleAttack(null);
+        if (Alive(me)) me.BattleAttack(boss);
     }
 
     public override void BattleFinish()

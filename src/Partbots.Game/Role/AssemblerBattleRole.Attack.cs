@@ -157,13 +157,18 @@ public abstract partial class AssemblerBattleRole
         anim.AddContinuesForce(new Force(-Vector3.UnitY, 8f));
     }
 
-    /// <summary>Fires a bullet from a slot's model at the target.</summary>
-    public void Shoot(AssemblerBattleRole? target, BodyPart gunDataFitPart)
+    /// <summary>Fires a bullet from a slot's model at the target (the boss, or an enemy on the course).</summary>
+    public void Shoot(RoleEntity? target, BodyPart gunDataFitPart)
     {
         if (!target) return;
         if (ResourceManager.Load<GameObject>(GameResourceManager.bulletPath) is not { } template) return;
         var bullet = SpawnProjectile(template);
         bullet.transform.position = ShotOrigin(gunDataFitPart).position;
+        if (bullet.GetComponent<Course.Bullet>() is { } shot)
+        {
+            shot.host = this;
+            shot.FlyTo(target!.transform);
+        }
         PlaySound("sound_shoot", 0.25f);
     }
 

@@ -26,6 +26,9 @@ public class GameResourceManager : ResourceManager
 
     public static Sprite? LoadSkinIcon(int skinId) => LoadSprite(roleIconsPath, skinId.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
+    /// <summary>A shooting enemy's bullet of a numbered kind: kind 1 is Bullet01 of the bullet folder.</summary>
+    public static GameObject? LoadBullet(int bulletType) => Load<GameObject>(string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}/Bullet{1:D2}", bulletDir, bulletType));
+
     public static GameObject? LoadPartItemModel(string name) => Load<GameObject>(item3DModelsDir + name);
 
     /// <summary>A part kind's model template, by the kind's name (Drill, Loong, ...).</summary>

@@ -15,6 +15,12 @@ public partial class Player
         if (achieved) return;
         achieved = true;
         StopMove();
+        if (isHumanPlayer && mBattleController is { boss: not null } controller)
+        {
+            InputActionSign(MActionStateType.battle);
+            controller.OnMeetBoss();
+            return;
+        }
         InputActionSign(MActionStateType.win);
     }
 

@@ -161,7 +161,7 @@ public partial class Player : AssemblerBattleRole
         m_LastShootTime = Time.time;
         var shot = shootQueue.Dequeue();
         Attack(shot.fitPart);
-        Shoot(shot.target as AssemblerBattleRole, shot.fitPart);
+        Shoot(shot.target, shot.fitPart);
         GameDebug.Log(string.Format("{0} shoot:{1}", name, shot.target));
     }
 }

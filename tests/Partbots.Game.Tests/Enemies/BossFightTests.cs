@@ -1,0 +1,84 @@
+using System.Numerics;
+using Partbots.Core;
+using Partbots.Course;
+using Partbots.Engine;
+using Partbots.Role;
+
+namespace Partbots.Game.Tests.Enemies;
+
+/// <summary>The boss fight after the finish: the player's runner against the level's boss robot, won and lost.</summary>
+public sealed class BossFightTests : IDisposable
+{
+    private static readonly AssemblerViewdata Drills = new() { head = 1, leftArm = 1, rightArm = 1 };
+
+    private readonly EnemyArena _arena = new();
+    private Boss _boss = null!;
+
+    public void Dispose() => _arena.Dispose();
+
+    private void MeetBoss()
+    {
+        _arena.Scene.playerBattlePos = new GameObject("PlayerBattlePos").transform;
+        _arena.Scene.playerBattlePos.position = new Vector3(0, 0, 14);
+        _arena.Scene.bossbattlePos = new GameObject("BossBattlePos").transform;
+        _arena.Scene.bossbattlePos.position = new Vector3(0, 0, 17);
+        _boss = _arena.Place(EnemyArena.BossTemplate, new Vector3(0, 0, 20), 180f).GetComponent<Boss>()!;
+        _arena.Runner(1, Drills, z: 12f);
+        _arena.Start(run: false, boss: Drills);
+        Assert.Same(_boss, _arena.Controller.boss);
+        // What the finish line does for the first arrival.
+        _arena.Me.OnWinPrepare();
+        Assert.True(_arena.RunUntil(() => _boss.target == _arena.Me, 3f), "the boss never took on the runner");
+        Assert.Same(_boss, _arena.Me.battleTarget);
+    }
+
+    [Fact]
+    public void The_player_tapping_attack_beats_the_boss_and_takes_the_boss_score_and_the_five_fold_reward()
+    {
+        MeetBoss();
+
+        bool won = _arena.RunUntil(() =>
+        {
+            if (Time.frameCount % 12 == 0) _arena.Controller.OptPlayerAttack();
+            return _arena.Controller.battleFinished;
+        }, 30f);
+
+        Assert.True(won, $"boss hp {_boss.hp}, runner hp {_arena.Me.hp} in {_arena.Me.curActionStr}");
+        Assert.True(_boss.dead);
+        Assert.True(_arena.Me.win);
+        Assert.True(_arena.Me.hp < _arena.Me.maxHp, "the boss never hit back");
+        Assert.Equal(_arena.Config.killBossScore, _arena.Me.score);
+        Assert.Contains(_arena.Log.Lines, l => l.Message == "get:5 multiple rewards");
+        Assert.Equal(new Vector3(0, 0, 17), _boss.transform.position with { Y = 0 }, new Vector3Comparer(0.3f));
+    }
+
+    [Fact]
+    public void A_player_who_never_attacks_loses_the_fight_and_the_boss_cheers()
+    {
+        MeetBoss();
+        var attacks = new List<float>();
+        int lastState = 0;
+
+        bool over = _arena.RunUntil(() =>
+        {
+            int state = _boss.curAction?.stateId ?? 0;
+            if (state == MActionStateType.battleAttack && lastState != state) attacks.Add(Time.time);
+            lastState = state;
+            return _arena.Controller.battleFinished;
+        }, 40f);
+
+        Assert.True(over, $"runner hp {_arena.Me.hp}");
+        Assert.True(_arena.Me.dead);
+        Assert.True(_arena.RunUntil(() => _boss.win, 0.5f), $"the boss is in {_boss.curActionStr}");
+        Assert.Equal(0, _arena.Me.score);
+        // The boss starts an attack only from idle, at most every attackInterval seconds.
+        Assert.All(attacks.Zip(attacks.Skip(1)), p => Assert.True(p.Second - p.First >= _boss.attackInterval));
+    }
+
+    private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}
