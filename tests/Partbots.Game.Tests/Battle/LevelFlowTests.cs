@@ -296,4 +296,22 @@ public class LevelFlowTests : IDisposable
         Assert.Equal(1, StartFromHome().MBattleController!.level);
         Assert.Equal((1, 1), (GameFacade.s_CurLevel, GameFacade.Instance.user!.level));
     }
+
+    [Fact]
+    public void The_settings_open_over_the_level_and_back_returns_to_it()
+    {
+        var battle = BootToBattle();
+        var hud = battle.battleSceneNav.FindDisplay<MBattleUIViewController>()!;
+        hud.OnClickSetting();
+        Host.Run(30);
+        var settings = (GameSettingViewController)battle.battleSceneNav.GetPeek()!;
+        Assert.NotNull(settings.panel);
+
+        settings.panel!.GoBack();
+        Host.Run(60);
+        Assert.Same(hud, battle.battleSceneNav.GetPeek());
+        Assert.NotNull(hud.panel);
+        Drag(30);
+        Assert.True(battle.MBattleController!.GamePlaying);
+    }
 }

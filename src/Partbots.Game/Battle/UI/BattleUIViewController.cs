@@ -67,7 +67,8 @@ public class BattleUIViewController : ViewController, IBattleMainUI
     /// <summary>Skips this level for a rewarded video watched to its end.</summary>
     public void OnClickAdSkipLevel() => RewardedVideo.Play(OnWatchAdEnd);
 
-    public void OnClickSetting() => parentNav?.LoadDisplay<GameSettingViewController>();
+    /// <summary>The settings open over the level, which stays beneath them.</summary>
+    public void OnClickSetting() => parentNav?.LoadDisplay<GameSettingViewController>("", true, null, false);
 
     public void OnWatchAdEnd()
     {

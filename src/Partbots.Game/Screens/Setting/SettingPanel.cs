@@ -78,10 +78,15 @@ public class SettingPanel : PanelCommon
 
     public void OnClickBack() => GoBack();
 
-    /// <summary>Back leaves the settings for the home screen of the panel's stack.</summary>
+    /// <summary>
+    /// Back leaves the settings for the home screen of the panel's stack; where the game set no home screen (the
+    /// settings opened over a level), it closes them and the screen beneath shows again.
+    /// </summary>
     public override void GoBackToView()
     {
-        if (Alive(m_Controller) && m_Controller.parentNav is { } nav) HomeScreen.load?.Invoke(nav);
+        if (!Alive(m_Controller) || m_Controller.parentNav is not { } nav) return;
+        if (HomeScreen.load is { } load) load(nav);
+        else nav.GoBackToPreDC();
     }
 
     public override void PlayHideAnim()
