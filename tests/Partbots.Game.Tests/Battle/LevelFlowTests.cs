@@ -314,4 +314,18 @@ public class LevelFlowTests : IDisposable
         Drag(30);
         Assert.True(battle.MBattleController!.GamePlaying);
     }
+
+    [Fact]
+    public void Closing_the_level_list_returns_to_the_level_it_was_opened_over()
+    {
+        var battle = BootToBattle();
+        var hud = battle.battleSceneNav.FindDisplay<MBattleUIViewController>()!;
+        hud.OnClickLevelList();
+        Host.Run(30);
+        battle.battleSceneNav.FindDisplay<MMapListViewController>()!.listPanel!.GoBack();
+        Host.Run(60);
+        Assert.Same(hud, battle.battleSceneNav.GetPeek());
+        Drag(30);
+        Assert.True(battle.MBattleController!.GamePlaying);
+    }
 }
