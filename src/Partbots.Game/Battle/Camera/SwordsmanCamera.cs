@@ -11,11 +11,19 @@ namespace Partbots.Battle;
 /// </summary>
 public class SwordsmanCamera : BattleCamera
 {
+    public const int State_Normal = 0;
+    public const int State_End = 1;
+    public const int State_Battle = 2;
+    public const float EndFramingTime = 1.5f;
+
     private MBattleController? m_BattleContorller;
+    private int m_State = State_Normal;
     private QTransformAnim? qTransformAnim;
     private Player? m_Me;
     public Transform? camPos2;
     public Transform? camPosBattle;
+
+    public int state => m_State;
 
     public QTransformAnim TransformAnim => qTransformAnim ??= gameObject.AddComponent<QTransformAnim>();
 
@@ -61,11 +69,21 @@ public class SwordsmanCamera : BattleCamera
     protected override void FixedUpdate()
     {
         if (me is not { } runner) return;
+        if (m_State == State_Normal && runner.achieved && controller?.boss is not null) FrameTheEnd();
         Vector3 p = runner.transform.position, r = transform.position;
         Vector3 eased = r + (p - r) * m_LerpSpeed;
         float y = r.Y + (runner.standPosY - r.Y) * 0.2f;
         transform.position = new Vector3(eased.X, y, runner.achieved ? eased.Z : p.Z);
         float yaw = EulerAngles.FromQuaternion(runner.transform.rotation).Y;
         transform.rotation = Quaternion.Normalize(Quaternion.Lerp(transform.rotation, EulerAngles.ToQuaternion(0f, yaw, 0f), 0.1f));
+    }
+
+    /// <summary>The boss fight is framed from <see cref="camPosBattle"/>: the camera glides there in its rig.</summary>
+    private void FrameTheEnd()
+    {
+        m_State = State_End;
+        if (Camera is not { } cam || !Alive(camPosBattle)) return;
+        TransformAnim.MoveTo(cam.transform, camPosBattle.localPosition, EndFramingTime, null, true);
+        TransformAnim.RotateTo(cam.transform, camPosBattle.localRotation, EndFramingTime, null, true);
     }
 }
