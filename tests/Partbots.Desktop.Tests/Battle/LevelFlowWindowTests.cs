@@ -3,6 +3,7 @@ using Partbots.Core;
 using Partbots.Desktop.Tests.Support;
 using Partbots.Engine;
 using Partbots.Engine.Tests.Support;
+using Partbots.Framework;
 using Partbots.Screens;
 
 namespace Partbots.Desktop.Tests.Battle;
@@ -19,14 +20,16 @@ public sealed class LevelFlowWindowTests : IDisposable
 
     public void Dispose()
     {
+        if (_host is not null) Localization.language = LanguageType.EN;
         _host?.Dispose();
         _content.Dispose();
     }
 
-    private MBattleSceneViewController Boot()
+    private MBattleSceneViewController Boot(LanguageType language = LanguageType.EN)
     {
         _window.RequireWindow();
         _host = new HeadlessHost(WindowFixture.Width, WindowFixture.Height);
+        Localization.language = language;
         AudioSystem.Current.Backend = new NullAudioBackend();
         _host.LoadScene("Game");
         Assert.True(_host.RunUntil(() => Game.Instance.rootNav.GetPeek() is MBattleSceneViewController { MBattleController.battleListener: not null }, 600));
@@ -51,22 +54,24 @@ public sealed class LevelFlowWindowTests : IDisposable
     }
 
     [WindowTheory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void The_result_shows_win_or_loss_and_the_coins(bool win)
+    [InlineData(true, LanguageType.EN)]
+    [InlineData(false, LanguageType.EN)]
+    [InlineData(true, LanguageType.CN)]
+    public void The_result_shows_win_or_loss_and_the_coins(bool win, LanguageType language)
     {
-        var battle = Boot();
+        var battle = Boot(language);
         battle.MBattleController!.GameStart();
         battle.GotoResultScene(new BattleResult { level = 1, mapId = 1, win = win, star = 3, score = 27f });
         Assert.True(_host!.RunUntil(() => battle.battleSceneNav.GetPeek() is ResultUIViewController { panel: not null }, 600));
         _host.RunFor(1.0);
         var result = (ResultUIViewController)battle.battleSceneNav.GetPeek()!;
-        var frame = _window.Render(_host.Loop, 2, win ? "flow-result-win" : "flow-result-lose");
+        var frame = _window.Render(_host.Loop, 2, (win ? "flow-result-win-" : "flow-result-lose-") + language.ToString().ToLowerInvariant());
 
         var ribbon = OnScreen((win ? result.panel!.winGo! : result.panel!.loseGo!).transform.Find("Ribbon")!);
         var c = frame.At((int)(ribbon.xMin + 20), (int)ribbon.center.Y);
         Assert.True(win ? c.G > 170 && c.R < 120 : c.R > 220 && c.G < 140, $"the {(win ? "win" : "lose")} ribbon colour: {c}");
         Assert.Equal("27", result.panel.addScoreText!.text);
+        Assert.Equal(language == LanguageType.CN ? "胜利！" : win ? "You win!" : "Try again!", result.panel.transform.Find($"Window/{(win ? "Win" : "Lose")}/Ribbon/Title")!.GetComponent<Text>()!.text);
     }
 
     [WindowFact]
