@@ -94,12 +94,12 @@ public sealed class LevelFlowWindowTests : IDisposable
     {
         Boot();
         _host!.LoadScene(ResultUIViewController.HomeSceneName);
-        Assert.True(_host.RunUntil(() => Game.Instance.rootNav.GetPeek() is HomeStartViewController { panel: not null }, 600));
+        Assert.True(_host.RunUntil(() => Game.Instance.rootNav.GetPeek() is HomeSceneViewController { assemblyScene.ui3D.homePanel: not null }, 600));
         _host.RunFor(1.0);
-        var home = (HomeStartViewController)Game.Instance.rootNav.GetPeek()!;
+        var home = (HomeSceneViewController)Game.Instance.rootNav.GetPeek()!;
         var frame = _window.Render(_host.Loop, 2, "flow-home");
 
-        var start = OnScreen(home.panel!.transform.Find("StartBtn")!);
+        var start = OnScreen(home.assemblyScene!.ui3D!.homePanel!.transform.Find("StartBtn")!);
         var c = frame.At((int)(start.xMin + 20), (int)start.center.Y);
         Assert.True(c.R > 230 && c.G is > 120 and < 190, $"the start button is orange: {c}");
     }

@@ -68,8 +68,8 @@ public sealed class AnalyticsTests : IDisposable
     {
         Host.LoadScene("Game");
         Play(WaitForBattle(1), win: true).OnClickNext();
-        Assert.True(Host.RunUntil(() => GameFacade.Instance.rootNav.GetPeek() is HomeStartViewController { panel: not null } && !LoadingSceneController.isLoading, MaxFrames));
-        ((HomeStartViewController)GameFacade.Instance.rootNav.GetPeek()!).OnClickStart();
+        Assert.True(Host.RunUntil(() => GameFacade.Instance.rootNav.GetPeek() is HomeSceneViewController { assemblyScene: not null } && !LoadingSceneController.isLoading, MaxFrames));
+        ((HomeSceneViewController)GameFacade.Instance.rootNav.GetPeek()!).assemblyScene!.OnConfirm();
         Play(WaitForBattle(2), win: false);
         _world.Restart();
         Host.LoadScene("Game");

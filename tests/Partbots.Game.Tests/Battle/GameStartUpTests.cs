@@ -62,8 +62,8 @@ public class GameStartUpTests : IDisposable
 
     private void GoHomeAndPlay()
     {
-        Assert.True(Host.RunUntil(() => GameFacade.Instance.rootNav.GetPeek() is HomeStartViewController { panel: not null } && !LoadingSceneController.isLoading, MaxFrames));
-        ((HomeStartViewController)GameFacade.Instance.rootNav.GetPeek()!).OnClickStart();
+        Assert.True(Host.RunUntil(() => GameFacade.Instance.rootNav.GetPeek() is HomeSceneViewController { assemblyScene: not null } && !LoadingSceneController.isLoading, MaxFrames));
+        ((HomeSceneViewController)GameFacade.Instance.rootNav.GetPeek()!).assemblyScene!.OnConfirm();
     }
 
     private ScriptedAdNetwork ScriptAds()

@@ -73,7 +73,7 @@ public class LevelFlowTests : IDisposable
     private MBattleSceneViewController StartFromHome()
     {
         WaitForHome();
-        ((HomeStartViewController)GameFacade.Instance.rootNav.GetPeek()!).OnClickStart();
+        ((HomeSceneViewController)GameFacade.Instance.rootNav.GetPeek()!).assemblyScene!.OnConfirm();
         return WaitForBattle();
     }
 
@@ -95,7 +95,7 @@ public class LevelFlowTests : IDisposable
 
     private void WaitForHome()
     {
-        Assert.True(Host.RunUntil(() => GameFacade.Instance.rootNav.GetPeek() is HomeStartViewController { panel: not null } && !LoadingSceneController.isLoading, MaxFrames));
+        Assert.True(Host.RunUntil(() => GameFacade.Instance.rootNav.GetPeek() is HomeSceneViewController { assemblyScene: not null } && !LoadingSceneController.isLoading, MaxFrames));
         Host.Run(10);
     }
 
@@ -126,7 +126,7 @@ public class LevelFlowTests : IDisposable
         WaitForHome();
         Assert.Equal((2, 2), (GameFacade.s_CurLevel, user.level));
 
-        ((HomeStartViewController)GameFacade.Instance.rootNav.GetPeek()!).OnClickStart();
+        ((HomeSceneViewController)GameFacade.Instance.rootNav.GetPeek()!).assemblyScene!.OnConfirm();
 
         var next = WaitForBattle();
         Assert.Equal((2, 2), (next.MBattleController!.level, next.MBattleController.mapId));

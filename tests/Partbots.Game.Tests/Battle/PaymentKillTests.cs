@@ -70,8 +70,8 @@ public class PaymentKillTests : IDisposable
         result.OnClickAdMulti();
         Record();
         result.OnClickNext();
-        Assert.True(Step(() => GameFacade.Instance.rootNav.GetPeek() is HomeStartViewController { panel: not null } && !LoadingSceneController.isLoading));
-        ((HomeStartViewController)GameFacade.Instance.rootNav.GetPeek()!).OnClickStart();
+        Assert.True(Step(() => GameFacade.Instance.rootNav.GetPeek() is HomeSceneViewController { assemblyScene: not null } && !LoadingSceneController.isLoading));
+        ((HomeSceneViewController)GameFacade.Instance.rootNav.GetPeek()!).assemblyScene!.OnConfirm();
         Assert.True(Step(() => Battle()?.MBattleController is { level: 2, battleListener: not null }));
         Assert.True(states.Count > 3);
 

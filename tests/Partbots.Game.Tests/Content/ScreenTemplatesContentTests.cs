@@ -25,7 +25,9 @@ public sealed class ScreenTemplatesContentTests : IDisposable
         { ViewPath.BattlePanel, nameof(Partbots.Battle.MBattleMainUI) },
         { ViewPath.ResultPanel, nameof(Partbots.Battle.MResultSceneUI) },
         { ViewPath.MapListPanel, nameof(Partbots.Battle.MapListPanel) },
-        { HomeStartViewController.PanelPath, nameof(HomeStartPanel) },
+        { Partbots.Assembly.HomePanel.TemplatePath, nameof(Partbots.Assembly.HomePanel) },
+        { Partbots.Assembly.AssemblySceneController.TemplatePath, nameof(Partbots.Assembly.AssemblySceneController) },
+        { Partbots.Framework.GameResourceManager.listObj, nameof(Partbots.Assembly.PartItem3D) },
     };
 
     [Theory]
@@ -58,7 +60,7 @@ public sealed class ScreenTemplatesContentTests : IDisposable
     {
         Assert.True(SceneManager.Exists(LoadingSceneController.LoadingSceneName));
         Assert.True(SceneManager.Exists("ScreensSample"));
-        Assert.True(SceneManager.Exists(HomeStartViewController.GameSceneName));
+        Assert.True(SceneManager.Exists(Partbots.Assembly.AssemblySceneController.GameSceneName));
         Assert.True(SceneManager.Exists(Partbots.Battle.ResultUIViewController.HomeSceneName));
     }
 }

@@ -3,8 +3,8 @@ using Partbots.Engine;
 
 namespace Partbots.Screens;
 
-/// <summary>The boot object of the scene "HomeScene": shows the home screen on the root stack.</summary>
+/// <summary>The boot object of the scene "HomeScene": shows the workshop on the root stack.</summary>
 public class HomeStartLoader : Behaviour
 {
-    protected override void Start() => Game.Instance.rootNav.LoadDisplay<HomeStartViewController>();
+    protected override void Start() => Game.Instance.rootNav.LoadDisplay<HomeSceneViewController>();
 }

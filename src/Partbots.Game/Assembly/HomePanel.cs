@@ -1,0 +1,78 @@
+using Partbots.Core;
+using Partbots.Engine;
+using Partbots.Framework;
+
+namespace Partbots.Assembly;
+
+/// <summary>
+/// The panel over the workshop: the coins, the button that plays the current level, the buy button of a priced
+/// part picked on the belt and the tip of a locked one.
+/// </summary>
+public class HomePanel : PanelCommon
+{
+    public const string TemplatePath = "Scene/Home/UI/HomePanel";
+
+    public GameObject? confirmBtn, buyBtn, videoBtn;
+    public Text? buyPriceText, tipsText, levelText;
+    private const float TipsFade = 0.25f, TipsStay = 1.7f;
+    private static readonly LoopLocal<object> s_Disconnected = new();
+    private float m_TipsTimer = -1f;
+
+    /// <summary>The home screen found no network: taps on the robot are ignored meanwhile.</summary>
+    public static bool net_disconnect
+    {
+        get => s_Disconnected.Value is not null;
+        set => s_Disconnected.Value = value ? s_Disconnected : null;
+    }
+
+    public AssemblySceneController? scene => GetComponentInParent<AssemblySceneController>(true);
+
+    public void Init(bool showConfirm)
+    {
+        if (Alive(levelText)) levelText.text = string.Format(Localization.instance.GetValue("level_title"), Game.s_CurLevel);
+        if (Alive(tipsText)) tipsText.gameObject.SetActive(false);
+        ShowPart(null);
+        if (Alive(confirmBtn)) confirmBtn.SetActive(showConfirm);
+    }
+
+    /// <summary>
+    /// A priced part the player does not own puts its buy and video buttons in place of the play button; any
+    /// other part leaves the play button, so the level can always be started.
+    /// </summary>
+    public void ShowPart(PartData? part)
+    {
+        bool priced = part is { have: false, price: > 0 };
+        if (Alive(buyBtn)) buyBtn.SetActive(priced);
+        if (Alive(videoBtn)) videoBtn.SetActive(priced && !part!.unlock);
+        if (Alive(confirmBtn)) confirmBtn.SetActive(!priced);
+        if (priced && Alive(buyPriceText)) buyPriceText.text = part!.price.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A tip over the workshop that fades in, stays 1.7 s and fades out.</summary>
+    public void ShowTips(string text)
+    {
+        if (!Alive(tipsText)) return;
+        tipsText.text = text;
+        tipsText.gameObject.SetActive(true);
+        m_TipsTimer = 0f;
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (m_TipsTimer < 0f || !Alive(tipsText)) return;
+        m_TipsTimer += Time.deltaTime;
+        float alpha = Math.Clamp(Math.Min(m_TipsTimer / TipsFade, (TipsFade * 2 + TipsStay - m_TipsTimer) / TipsFade), 0f, 1f);
+        var c = tipsText.color;
+        tipsText.color = new Color(c.r, c.g, c.b, alpha);
+        if (m_TipsTimer < TipsFade * 2 + TipsStay) return;
+        tipsText.gameObject.SetActive(false);
+        m_TipsTimer = -1f;
+    }
+
+    public void OnClickConfirm() => scene?.OnConfirm();
+
+    public void OnClickBuy() => scene?.OnBuy();
+
+    public void OnClickVideo() => scene?.ui3D?.OnClickVideoUnlock();
+}
