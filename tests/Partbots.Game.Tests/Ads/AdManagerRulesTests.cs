@@ -1,6 +1,7 @@
 using Partbots.Ads;
 using Partbots.Ads.Network;
 using Partbots.Engine;
+using Partbots.Framework;
 
 namespace Partbots.Game.Tests.Ads;
 
@@ -120,5 +121,21 @@ public sealed class AdManagerRulesTests
         Assert.Equal(new[] { "suc" }, world.Heard);
         Assert.NotNull(GameObject.Find("BannerAd"));
         Assert.Equal(1f, Time.timeScale);
+    }
+    [Fact]
+    public void The_music_stays_quiet_under_a_video_until_it_closes_even_when_its_caller_resumes_it_at_the_reward()
+    {
+        using var world = new AdsWorld(AdsWorld.Quick).Start();
+        var audio = AudioController.instance;
+        var music = audio.Play(AudioClip.Create("music", 44100 * 60, 1, 44100), System.Numerics.Vector3.Zero, true, null, true, 0.5f)!;
+        world.Manager.PlayVideoAd(audio.ResumeMusic, audio.ResumeMusic, _ => audio.ResumeMusic());
+        world.Run(1.0);
+        Assert.False(music.isPlaying);
+        world.Run(1.3);
+        Assert.True(world.Window!.isCloseButtonShown);
+        Assert.False(music.isPlaying);
+        world.Window.PressClose();
+        world.Run(0.1);
+        Assert.True(music.isPlaying);
     }
 }

@@ -102,6 +102,7 @@ public sealed class AdNetwork : Behaviour
 
     protected override void Update()
     {
+        KeepMusicQuietUnderVideo();
         float now = Time.unscaledTime;
         foreach (var d in m_Deliveries)
             if (d.due <= now) m_Due.Add(d);
@@ -120,6 +121,17 @@ public sealed class AdNetwork : Behaviour
             }
         }
         m_Due.Clear();
+    }
+
+    /// <summary>
+    /// A rewarded caller resumes its music when it hears of the reward, which comes at the video's end while the
+    /// window still waits for its close: the music stays paused until the window is gone.
+    /// </summary>
+    private void KeepMusicQuietUnderVideo()
+    {
+        if (m_OpenViews == 0 || AudioController.isInstanceNull) return;
+        var audio = AudioController.instance;
+        if (audio.musicSource is { isPlaying: true }) audio.PauseMusic();
     }
 
     private readonly record struct Delivery(AdNative? owner, float due, Action action);
