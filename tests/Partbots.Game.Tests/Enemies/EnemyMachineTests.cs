@@ -94,7 +94,8 @@ public sealed class EnemyMachineTests : IDisposable
         }, 5f);
 
         Assert.Equal(2, hits.Count);
-        Assert.Equal(_arena.Me.maxHp - 2 * 50, _arena.Me.hp);
+        int damage = Partbots.Framework.GameResourceManager.LoadBullet(enemy.bulletType)!.GetComponent<BulletEntity>()!.damage;
+        Assert.Equal(_arena.Me.maxHp - 2 * damage, _arena.Me.hp);
         Assert.True(hits[0] < 1.5f, $"first hit at {hits[0]} s");
         Assert.InRange(hits[1] - hits[0], 2.9f, 3.3f);
         _arena.Host.Step();
