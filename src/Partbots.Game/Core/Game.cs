@@ -33,6 +33,7 @@ public abstract class Game : Behaviour
     {
         var go = new GameObject("Game");
         var game = go.AddComponent<T>();
+        go.AddComponent<BackKey>();
         _instance.Value = game;
         DontDestroyOnLoad(go);
         return game;

@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Partbots.Desktop.Tests.Support;
 
 /// <summary>
-/// The X server's test extension: moves the real pointer and presses its buttons as a person would, so a
-/// click travels through the window system, raylib's event polling and the game's input like a real one.
+/// The X server's test extension: moves the real pointer, presses its buttons and the keyboard's keys as a
+/// person would, so a click travels through the window system, raylib's event polling and the game's input like a real one.
 /// </summary>
 public sealed class XTestPointer : IDisposable
 {
@@ -46,6 +46,13 @@ public sealed class XTestPointer : IDisposable
         XSync(_display, 0);
     }
 
+    /// <summary>Presses or releases the key with this X keysym (0xff53 is Right, 0xff1b Escape, 0x20 space).</summary>
+    public void Key(uint keysym, bool down)
+    {
+        XTestFakeKeyEvent(_display, XKeysymToKeycode(_display, keysym), down ? 1 : 0, 0);
+        XSync(_display, 0);
+    }
+
     public void Dispose() => XCloseDisplay(_display);
 
     [DllImport("libX11.so.6")]
@@ -56,6 +63,12 @@ public sealed class XTestPointer : IDisposable
 
     [DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    private static extern byte XKeysymToKeycode(IntPtr display, nuint keysym);
+
+    [DllImport("libXtst.so.6")]
+    private static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, nuint delay);
 
     [DllImport("libXtst.so.6")]
     private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, nuint delay);

@@ -21,6 +21,21 @@ public sealed class PanelCommonTests
     }
 
     [Fact]
+    public void A_resized_window_keeps_the_whole_layout_on_screen_matching_height_once_wider_than_nine_by_sixteen()
+    {
+        using var host = new GameTestHost(540, 960);
+        var panel = new GameObject("Panel").AddComponent<PanelCommon>();
+        var scaler = panel.GetComponent<CanvasScaler>()!;
+        foreach (var (width, height, match) in new[] { (540, 960, 0f), (1280, 800, 1f), (1280, 720, 1f), (900, 900, 1f), (540, 1170, 0f), (541, 960, 1f) })
+        {
+            host.Host.Loop.Screen.Width = width;
+            host.Host.Loop.Screen.Height = height;
+            host.Host.Step();
+            Assert.Equal(match, scaler.matchWidthOrHeight);
+        }
+    }
+
+    [Fact]
     public void A_backdrop_goes_beneath_the_content_and_the_stack_index_orders_the_canvas()
     {
         using var host = new GameTestHost();

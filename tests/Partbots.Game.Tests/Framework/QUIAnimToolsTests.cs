@@ -57,6 +57,29 @@ public sealed class QUIAnimToolsTests : IDisposable
     }
 
     [Fact]
+    public void Fades_and_moves_finish_while_the_game_is_paused_and_follow_the_time_scale_otherwise()
+    {
+        var rt = _panel.GetComponent<RectTransform>()!;
+        try
+        {
+            Time.timeScale = 0f;
+            _tools.UIAlpha(_panel, 1f, 0.2f);
+            _tools.RectMove(rt, new Vector2(40, 0), 0.2f);
+            _host.RunFor(0.3);
+            Assert.Equal((1f, new Vector2(40, 0)), (_image.color.a, rt.anchoredPosition));
+
+            Time.timeScale = 0.5f;
+            _tools.RectMove(rt, new Vector2(0, 0), 0.2f, null, QUIAnimTools.EaseType.Line);
+            _host.RunFor(0.2);
+            Assert.InRange(rt.anchoredPosition.X, 15f, 25f);
+        }
+        finally
+        {
+            Time.timeScale = 1f;
+        }
+    }
+
+    [Fact]
     public void Rect_move_ends_exactly_on_the_target()
     {
         var rt = _panel.GetComponent<RectTransform>()!;

@@ -122,7 +122,7 @@ public class QUIAnimTools : Behaviour
         yield return null;
         while (true)
         {
-            timer += Time.deltaTime;
+            timer += UITime.deltaTime;
             float e = Math.Clamp(Ease(time > 0f ? timer / time : 1f, easeType), 0f, 1f);
             foreach (var kind in kinds) kind.Apply(e, defaultTarget, setColorAction);
             if (timer > time) yield break;
@@ -175,7 +175,7 @@ public class QUIAnimTools : Behaviour
         float timer = 0f;
         while (timer <= time)
         {
-            timer += Time.deltaTime;
+            timer += UITime.deltaTime;
             if (!rect) yield break;
             rect.anchoredPosition = start + (targetPos - start) * Ease(time > 0f ? timer / time : 1f, easeType);
             yield return null;

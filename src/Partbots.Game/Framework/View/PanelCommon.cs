@@ -160,6 +160,7 @@ public class PanelCommon : Behaviour
         scaler.screenMatchMode = CanvasScaler.ScreenMatchMode.MatchWidthOrHeight;
         scaler.matchWidthOrHeight = GetScalerMatch();
         if (canvas.GetComponent<GraphicRaycaster>() is null) canvas.gameObject.AddComponent<GraphicRaycaster>();
+        if (canvas.GetComponent<CanvasMatchFollower>() is null) canvas.gameObject.AddComponent<CanvasMatchFollower>();
     }
 
     /// <summary>Portrait and square-ish screens keep the reference width; wide screens keep its height.</summary>

@@ -40,7 +40,7 @@ public class ViewController : Behaviour
     protected override void Update()
     {
         if (!m_ToDelete) return;
-        timer += Time.deltaTime;
+        timer += UITime.deltaTime;
         if (timer <= deleteDelayTime) return;
         timer = 0f;
         m_ToDelete = false;
