@@ -38,7 +38,8 @@ public sealed class DesktopBattleTests : IDisposable
         Window.Attach(_host.Loop);
         Assert.True(StepUntil(() => Game.Instance.rootNav.GetPeek() is MBattleSceneViewController { MBattleController: { battleListener: not null } }
             && !LoadingSceneController.isLoading, 600));
-        Steps(40);
+        // Until the loading cover has faded away it takes the pointer.
+        Steps(120);
         return (MBattleSceneViewController)Game.Instance.rootNav.GetPeek()!;
     }
 

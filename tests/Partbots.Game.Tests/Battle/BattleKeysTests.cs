@@ -1,6 +1,7 @@
 using System.Numerics;
 using Partbots.Battle;
 using Partbots.Engine;
+using Partbots.Engine.Tests.Support;
 using Partbots.Game.Tests.Support;
 using Partbots.Screens;
 using GameFacade = Partbots.Core.Game;
@@ -29,7 +30,8 @@ public class BattleKeysTests : IDisposable
         Host.LoadScene("Game");
         Assert.True(Host.RunUntil(() => GameFacade.Instance.rootNav.GetPeek() is MBattleSceneViewController { MBattleController: { battleListener: not null } }
             && !LoadingSceneController.isLoading, MaxFrames));
-        Host.Run(30);
+        // Until the loading cover has faded away it takes the pointer.
+        Host.RunFor(2.0);
         return (MBattleSceneViewController)GameFacade.Instance.rootNav.GetPeek()!;
     }
 
@@ -64,10 +66,10 @@ public class BattleKeysTests : IDisposable
     {
         var battle = Boot();
         var controller = battle.MBattleController!;
-        // A drag starts the level, then is held 200 pixels to the right of where it began.
-        Host.Input.PointerDown(270, 300);
+        // A drag in the middle of the screen starts the level, then is held 200 pixels to the right of where it began.
+        Host.Input.PointerDown(270, 500);
         Host.Step();
-        var drag = Record(battle, 40, () => Host.Input.SetPointer(470, 300), Host.Input.PointerUp);
+        var drag = Record(battle, 40, () => Host.Input.SetPointer(470, 500), Host.Input.PointerUp);
         Assert.True(controller.GameStarted);
 
         var key = Record(battle, 40, () => Host.Input.SetKey(KeyCode.RightArrow, true), () => Host.Input.SetKey(KeyCode.RightArrow, false));
@@ -107,6 +109,8 @@ public class BattleKeysTests : IDisposable
         var pause = Hud(battle).GetComponent<BattlePause>()!;
         float stoppedAt = controller.time;
         Host.RunFor(2.0);
+        // Esc pauses: it does not press the HUD's own back button, which plays the level again.
+        Assert.Same(controller, battle.MBattleController);
         Assert.True(pause.isPaused);
         Assert.True(pause.panel!.gameObject.activeInHierarchy);
         Assert.Equal(stoppedAt, controller.time);

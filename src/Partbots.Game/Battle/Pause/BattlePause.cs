@@ -9,7 +9,7 @@ namespace Partbots.Battle;
 /// stop the game clock, the physics, the music and the sounds, and show the pause panel over the HUD. Resuming
 /// picks the level up exactly where it stood. Sits on the HUD panel.
 /// </summary>
-public class BattlePause : Behaviour
+public class BattlePause : Behaviour, IHandlesBackKey
 {
     public const string PausePanelPath = "Scene/Battle/UI/PausePanel/PausePanel";
 

@@ -37,6 +37,7 @@ public class BackKey : Behaviour
             if (!button.gameObject.activeInHierarchy || Array.IndexOf(BackButtonNames, button.name) < 0) continue;
             // A screen already closed stays up a moment while it fades out; its button is no longer the way back.
             if (button.GetComponentInParent<ViewController>(true) is { toDelete: true }) continue;
+            if (button.GetComponentInParent<IHandlesBackKey>(true) is not null) continue;
             var canvas = button.GetComponentInParent<Canvas>()?.rootCanvas;
             var order = (canvas?.worldCamera?.depth ?? 0f, canvas?.sortingOrder ?? 0);
             if (top is not null && order.CompareTo(topOrder) < 0) continue;
