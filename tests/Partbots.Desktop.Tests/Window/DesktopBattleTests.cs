@@ -32,6 +32,7 @@ public sealed class DesktopBattleTests : IDisposable
     private MBattleSceneViewController Boot(int width = WindowFixture.Width, int height = WindowFixture.Height)
     {
         Resize(width, height);
+        CloseGame();
         _host = new HeadlessHost(width, height);
         AudioSystem.Current.Backend = new NullAudioBackend();
         _host.LoadScene("Game");
@@ -89,42 +90,37 @@ public sealed class DesktopBattleTests : IDisposable
     private static Rect OnScreen(Component c) =>
         CanvasWalker.ScreenRect(c.GetComponentInParent<Canvas>()!.rootCanvas, c.GetComponent<RectTransform>()!);
 
-    private List<Vector2> RecordSteering(MBattleSceneViewController battle, int frames, Action hold, Action release)
+    /// <summary>How far sideways the player's runner went while steered, in a fresh game started by Space.</summary>
+    private float SteeredDistance(Action hold, Action release)
     {
-        var seen = new List<Vector2>();
+        var battle = Boot();
+        Tap(KeySpace);
+        Steps(30);
+        var runner = battle.MBattleController!.me!;
+        float x = runner.transform.position.X;
         hold();
-        for (int i = 0; i < frames; i++)
-        {
-            Steps(1);
-            seen.Add(battle.MBattleController!.playerSteering);
-        }
+        Steps(40);
         release();
-        Steps(2);
-        seen.Add(battle.MBattleController!.playerSteering);
-        return seen;
+        Steps(10);
+        return runner.transform.position.X - x;
     }
 
     [WindowFact]
-    public void A_held_key_steers_as_far_as_a_drag_held_for_as_long()
+    public void A_held_key_steers_the_runner_as_far_as_a_drag_held_for_as_long()
     {
-        var battle = Boot();
-        var controller = battle.MBattleController!;
-        Tap(KeySpace);
-        Assert.True(controller.GameStarted);
+        float key = SteeredDistance(() => X.Key(KeyRight, true), () => X.Key(KeyRight, false));
+        var (x, y) = OnXScreen(new Vector2(270, 500));
+        float drag = SteeredDistance(() =>
+        {
+            X.MoveTo(x, y);
+            X.Button(down: true);
+            Steps(2);
+            X.MoveTo(x + 150, y);
+        }, () => X.Button(down: false));
 
-        var key = RecordSteering(battle, 30, () => X.Key(KeyRight, true), () => X.Key(KeyRight, false));
-        var (x, y) = OnXScreen(new Vector2(270, 400));
-        X.MoveTo(x, y);
-        X.Button(down: true);
-        Steps(2);
-        var drag = RecordSteering(battle, 30, () => X.MoveTo(x + 150, y), () => X.Button(down: false));
-
-        // Window events arrive a frame apart at either end: the distance (steering summed over time) is what counts.
-        Assert.Equal(new Vector2(1f, 0f), key[15]);
-        Assert.Equal(key[15], drag[15]);
-        Assert.InRange(key.Sum(v => v.X) - drag.Sum(v => v.X), -1f, 1f);
-        Assert.Equal(Vector2.Zero, key[^1]);
-        Assert.Equal(Vector2.Zero, drag[^1]);
+        Assert.True(key > 0.2f, $"the key moved the runner {key} to the right");
+        // Window events may land a frame apart at either end (a frame is 0.008 of sideways travel).
+        Assert.InRange(drag, key - 0.02f, key + 0.02f);
     }
 
     [WindowFact]
@@ -202,13 +198,17 @@ public sealed class DesktopBattleTests : IDisposable
         }
     }
 
+    private void CloseGame()
+    {
+        if (_host is null) return;
+        _host.Loop.Shutdown();
+        _host.Dispose();
+        _host = null;
+    }
+
     public void Dispose()
     {
-        if (_host is not null)
-        {
-            _host.Loop.Shutdown();
-            _host.Dispose();
-        }
+        CloseGame();
         _x?.Dispose();
         if (Raylib.IsWindowReady())
         {

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Partbots.Battle;
 using Partbots.Engine;
-using Partbots.Engine.Tests.Support;
 using Partbots.Game.Tests.Support;
 using Partbots.Screens;
 using GameFacade = Partbots.Core.Game;
@@ -13,20 +12,21 @@ public class BattleKeysTests : IDisposable
 {
     private const int MaxFrames = 2000;
 
-    private readonly GameWorld _world = new();
-    private readonly ContentOverlay _content = new(FixtureMaps.Maps(1));
+    private GameWorld _world = new();
 
     public void Dispose()
     {
         Time.timeScale = 1f;
         _world.Dispose();
-        _content.Dispose();
     }
 
     private HeadlessHost Host => _world.Host;
 
+    /// <summary>A fresh game on a fresh data folder, booted like the real one up to level 1 waiting for its start.</summary>
     private MBattleSceneViewController Boot()
     {
+        _world.Dispose();
+        _world = new GameWorld();
         Host.LoadScene("Game");
         Assert.True(Host.RunUntil(() => GameFacade.Instance.rootNav.GetPeek() is MBattleSceneViewController { MBattleController: { battleListener: not null } }
             && !LoadingSceneController.isLoading, MaxFrames));
@@ -45,40 +45,39 @@ public class BattleKeysTests : IDisposable
         Host.Step();
     }
 
-    /// <summary>The steering the level heard on each of <paramref name="frames"/> frames, and after letting go.</summary>
-    private List<Vector2> Record(MBattleSceneViewController battle, int frames, Action hold, Action release)
+    /// <summary>How far sideways the player's runner went for <paramref name="frames"/> frames of steering, from a start by Space.</summary>
+    private float SteeredDistance(int frames, Action<HeadlessHost> hold, Action<HeadlessHost> release)
     {
-        var seen = new List<Vector2>();
-        hold();
-        for (int i = 0; i < frames; i++)
-        {
-            Host.Step();
-            seen.Add(battle.MBattleController!.playerSteering);
-        }
-        release();
-        Host.Step();
-        seen.Add(battle.MBattleController!.playerSteering);
-        return seen;
+        var battle = Boot();
+        Press(KeyCode.Space);
+        Host.Run(30);
+        var runner = battle.MBattleController!.me!;
+        float x = runner.transform.position.X;
+        hold(Host);
+        Host.Run(frames);
+        Assert.NotEqual(0f, runner.moveHor);
+        release(Host);
+        Host.Run(10);
+        Assert.Equal(0f, runner.moveHor);
+        return runner.transform.position.X - x;
     }
 
     [Fact]
-    public void A_held_key_steers_exactly_as_a_drag_held_at_the_pad_s_reach_for_as_long()
+    public void A_held_key_steers_the_runner_exactly_as_far_as_a_drag_held_at_the_pad_s_reach_for_as_long()
     {
-        var battle = Boot();
-        var controller = battle.MBattleController!;
-        // A drag in the middle of the screen starts the level, then is held 200 pixels to the right of where it began.
-        Host.Input.PointerDown(270, 500);
-        Host.Step();
-        var drag = Record(battle, 40, () => Host.Input.SetPointer(470, 500), Host.Input.PointerUp);
-        Assert.True(controller.GameStarted);
+        // A drag in the middle of the screen, held 200 pixels to the right of where it began.
+        float drag = SteeredDistance(40, h =>
+        {
+            h.Input.PointerDown(270, 500);
+            h.Step();
+            h.Input.SetPointer(470, 500);
+        }, h => h.Input.PointerUp());
+        float key = SteeredDistance(40, h => h.Input.SetKey(KeyCode.RightArrow, true), h => h.Input.SetKey(KeyCode.RightArrow, false));
+        float stick = SteeredDistance(40, h => h.Input.SetStick(new Vector2(-1f, 0f)), h => h.Input.SetStick(Vector2.Zero));
 
-        var key = Record(battle, 40, () => Host.Input.SetKey(KeyCode.RightArrow, true), () => Host.Input.SetKey(KeyCode.RightArrow, false));
-        var stick = Record(battle, 40, () => Host.Input.SetStick(new Vector2(-1f, 0f)), () => Host.Input.SetStick(Vector2.Zero));
-
-        Assert.Equal(new Vector2(1f, 0f), drag[20]);
-        Assert.Equal(drag, key);
-        Assert.Equal(drag.Select(v => -v), stick);
-        Assert.Equal(Vector2.Zero, key[^1]);
+        Assert.True(drag > 0.2f, $"the drag moved the runner {drag} to the right");
+        Assert.Equal(drag, key, 3);
+        Assert.Equal(-drag, stick, 3);
     }
 
     [Fact]
@@ -88,13 +87,15 @@ public class BattleKeysTests : IDisposable
         var controller = battle.MBattleController!;
         Press(KeyCode.Space);
         Assert.True(controller.GameStarted);
-        Assert.Equal(0, controller.playerAttacks);
+        int Attacks() => _world.Log.Lines.Count(l => l.Message == "battle attack start");
+        Assert.Equal(0, Attacks());
 
         Hud(battle).OnTriggerBoss();
         Press(KeyCode.Return);
+        Host.RunFor(1.0);
         Press(KeyCode.JoystickButton0);
         Host.RunFor(0.1);
-        Assert.Equal(2, controller.playerAttacks);
+        Assert.Equal(2, Attacks());
     }
 
     [Fact]
@@ -120,7 +121,7 @@ public class BattleKeysTests : IDisposable
         // Steering keys do nothing behind the panel.
         Host.Input.SetKey(KeyCode.LeftArrow, true);
         Host.Run(5);
-        Assert.Equal(Vector2.Zero, controller.playerSteering);
+        Assert.Equal(0f, controller.me!.moveHor);
         Host.Input.SetKey(KeyCode.LeftArrow, false);
 
         Press(KeyCode.JoystickButton7);
