@@ -204,10 +204,31 @@ public class MBattleController : BattleController
     public void OptPlayerMove(Vector2 vec)
     {
         if (gameEnd) return;
-        if (Alive(me)) me.OptMove(new Vector3(vec.X, 0f, vec.Y));
+        var move = new Vector3(vec.X, 0f, vec.Y);
+        if (recordingAI)
+        {
+            if (!Alive(AI2)) return;
+            AI2.OptMove(move);
+            AI2.GetComponent<AICtrl>()?.OnOptMove(move);
+            return;
+        }
+        if (Alive(me)) me.OptMove(move);
     }
 
-    public void OptPlayerStopMove() => me?.OptStop();
+    public void OptPlayerStopMove()
+    {
+        if (!recordingAI)
+        {
+            me?.OptStop();
+            return;
+        }
+        if (!Alive(AI2)) return;
+        AI2.OptStop();
+        AI2.GetComponent<AICtrl>()?.OnOptStop();
+    }
+
+    /// <summary>The rivals' recording tool steers rival 2 instead of the player's robot.</summary>
+    private bool recordingAI => battle3DScene is MBattle3DScene { editAI: true };
 
     /// <summary>The attack of the boss fight; ignored once the level has ended.</summary>
     public void OptPlayerAttack()

@@ -47,7 +47,9 @@ public sealed class MapTwoTests : IDisposable
         Assert.True(me.win, $"runner hp {me.hp} in {me.curActionStr}; boss hp {controller.boss?.hp}");
         Assert.True(controller.boss!.dead);
         Assert.True(controller.time < controller.limitTime);
-        // The last runner to reach the line is put out there, so a rival reaching it is a rival that finished.
+        // The rivals finish close behind a player who beat the boss; the last runner to reach the line is put out
+        // there, so a rival reaching it is a rival that finished.
+        _world.Host.RunUntil(() => runners.All(r => r == me || r.achieved || r.transform.position.Z > FinishLineZ - 1f), 3 * 60);
         Assert.All(runners.Where(r => r != me), r => Assert.True(r.achieved || r.transform.position.Z > FinishLineZ - 1f, $"rival {r.playerId} at {r.transform.position} in {r.curActionStr}"));
     }
 
