@@ -48,6 +48,19 @@ public sealed class HapticsTests : IDisposable
     }
 
     [Fact]
+    public void Only_a_heavy_impact_rumbles_the_gamepad_and_only_with_the_vibration_switch_on()
+    {
+        Haptics.Pulse(HapticTypes.MediumImpact);
+        Assert.Null(_host.Input.TakeRumble());
+        Haptics.Pulse(HapticTypes.HeavyImpact);
+        Assert.Equal(new GamepadRumble(Haptics.RumbleStrength, Haptics.ShakeSeconds), _host.Input.TakeRumble());
+
+        Prefs.SetInt(GameSetting.VibrationKey, 0);
+        Haptics.Pulse(HapticTypes.HeavyImpact);
+        Assert.Null(_host.Input.TakeRumble());
+    }
+
+    [Fact]
     public void Lighter_pulses_only_write_their_line()
     {
         foreach (var type in new[] { HapticTypes.Selection, HapticTypes.Success, HapticTypes.MediumImpact })
