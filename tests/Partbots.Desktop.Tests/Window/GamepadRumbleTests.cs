@@ -1,28 +1,22 @@
-using Partbots.Desktop.Tests.Support;
 using Partbots.Engine;
+using Partbots.Engine.Desktop;
 
 namespace Partbots.Desktop.Tests.Window;
 
-[Collection(WindowCollection.Name)]
 public sealed class GamepadRumbleTests
 {
-    private readonly WindowFixture _window;
-
-    public GamepadRumbleTests(WindowFixture window) => _window = window;
-
-    [WindowFact]
+    [Fact]
     public void Without_a_gamepad_that_can_rumble_every_hit_is_taken_and_the_log_says_so_once()
     {
-        var window = _window.RequireWindow();
-        using var host = new HeadlessHost(WindowFixture.Width, WindowFixture.Height);
-        window.Attach(host.Loop);
+        using var host = new HeadlessHost();
+        using var rumbler = new GamepadRumbler();
         using var log = Log.Capture();
 
         for (int hit = 0; hit < 3; hit++)
         {
-            host.Loop.Input.Rumble(new GamepadRumble(1f, 0.2f));
-            window.Step(host.Loop, 1.0 / 60.0);
-            Assert.Null(host.Loop.Input.PendingRumble);
+            host.Input.Rumble(new GamepadRumble(1f, 0.2f));
+            rumbler.Step(host.Input, hit);
+            Assert.Null(host.Input.PendingRumble);
         }
 
         Assert.Single(log.Lines, l => l.Message.Contains("rumble", StringComparison.OrdinalIgnoreCase));
