@@ -11,6 +11,7 @@ public static class Program
     private const string CommonDir = "content/Shared/UI/Sprites/Common";
     private const string LaunchDir = "content/Scene/Launch/Images";
     private const string PartIconsDir = "content/Scene/Battle/Parts/Icons";
+    private const string RoleIconsDir = "content/Scene/Home/UI/RoleIcons";
     private const string OtherIconDir = "content/Shared/UI/Sprites/OtherIcon";
     private const string RankIconDir = "content/Shared/UI/Sprites/RankIcons";
 
@@ -38,6 +39,7 @@ public static class Program
         Write(root, LaunchDir, "logo", Sprites.Logo(), pixelsPerUnit: 110);
         Write(root, LaunchDir, "title", Sprites.TitleCard(), pixelsPerUnit: 125);
         foreach (var (id, icon) in PartIcons.All()) Write(root, PartIconsDir, id.ToString(System.Globalization.CultureInfo.InvariantCulture), icon);
+        foreach (var (id, icon) in RoleIcons.All()) Write(root, RoleIconsDir, id.ToString(System.Globalization.CultureInfo.InvariantCulture), icon);
         Write(root, OtherIconDir, "icon_restart", BattleIcons.Restart());
         Write(root, OtherIconDir, "icon_list", BattleIcons.List());
         Write(root, OtherIconDir, "icon_setting", BattleIcons.Gear());

@@ -74,5 +74,16 @@ public class HomePanel : PanelCommon
 
     public void OnClickBuy() => scene?.OnBuy();
 
+    public void OnClickShop()
+    {
+        GameDebug.LogError("show shop");
+        if (scene is { } workshop) workshop.homeSceneNav.LoadDisplay<SkinsListViewController>().Init(SkinsListViewController.GetSkinsListVCData());
+    }
+
+    public void OnClickSetting()
+    {
+        if (scene is { } workshop) workshop.homeSceneNav.LoadDisplay<Partbots.Screens.GameSettingViewController>();
+    }
+
     public void OnClickVideo() => scene?.ui3D?.OnClickVideoUnlock();
 }

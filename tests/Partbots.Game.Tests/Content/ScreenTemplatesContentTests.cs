@@ -28,6 +28,7 @@ public sealed class ScreenTemplatesContentTests : IDisposable
         { Partbots.Assembly.HomePanel.TemplatePath, nameof(Partbots.Assembly.HomePanel) },
         { Partbots.Assembly.AssemblySceneController.TemplatePath, nameof(Partbots.Assembly.AssemblySceneController) },
         { Partbots.Framework.GameResourceManager.listObj, nameof(Partbots.Assembly.PartItem3D) },
+        { Partbots.Assembly.SkinsListPanel.TemplatePath, nameof(Partbots.Assembly.SkinsListPanel) },
     };
 
     [Theory]
