@@ -4,12 +4,13 @@ namespace Partbots.Framework;
 
 /// <summary>
 /// Esc (or a gamepad's B) does what the back or close button of the top screen does, for a desktop player: the
-/// button is the active one named <see cref="BackButtonNames"/> on the canvas drawn last. Lives on the facade's
+/// button is the active one named <see cref="BackButtonNames"/> (a screen's back, a list's close, a notice's
+/// cancel) on the canvas drawn last. Lives on the facade's
 /// object, so every screen of the run has it.
 /// </summary>
 public class BackKey : Behaviour
 {
-    public static readonly string[] BackButtonNames = { "BackBtn", "CloseBtn" };
+    public static readonly string[] BackButtonNames = { "BackBtn", "CloseBtn", "LeftBtn" };
 
     private int m_Frame = -1;
     private bool m_WentBack;
