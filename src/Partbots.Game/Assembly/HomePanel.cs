@@ -27,9 +27,12 @@ public class HomePanel : PanelCommon
 
     public AssemblySceneController? scene => GetComponentInParent<AssemblySceneController>(true);
 
+    /// <summary>The level the play button starts: the one chosen last, or the player's own before any was.</summary>
+    private static int levelToPlay => Math.Max(Game.minLevel, Game.s_CurLevel != -1 ? Game.s_CurLevel : Game.Instance.user?.level ?? Game.minLevel);
+
     public void Init(bool showConfirm)
     {
-        if (Alive(levelText)) levelText.text = string.Format(Localization.instance.GetValue("level_title"), Game.s_CurLevel);
+        if (Alive(levelText)) levelText.text = string.Format(Localization.instance.GetValue("level_title"), levelToPlay);
         if (Alive(tipsText)) tipsText.gameObject.SetActive(false);
         ShowPart(null);
         if (Alive(confirmBtn)) confirmBtn.SetActive(showConfirm);

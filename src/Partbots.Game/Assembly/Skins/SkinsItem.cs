@@ -4,7 +4,7 @@ using Partbots.Framework;
 namespace Partbots.Assembly;
 
 /// <summary>One skin in the shop: its icon, its padlock and price while locked, and the mark of the selected one.</summary>
-public class SkinsItem : Behaviour
+public class SkinsItem : Behaviour, IPointerClickHandler
 {
     public int Id;
     public Image? icon;
@@ -45,6 +45,8 @@ public class SkinsItem : Behaviour
     }
 
     public void OnClick() => m_OnClick?.Invoke(this);
+
+    public void OnPointerClick(PointerEventData eventData) => OnClick();
 
     public void OnClickConfirm() => m_OnConfirm?.Invoke();
 }

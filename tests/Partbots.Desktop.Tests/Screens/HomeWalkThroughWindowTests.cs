@@ -1,0 +1,146 @@
+using Partbots.Assembly;
+using Partbots.Battle;
+using Partbots.Core;
+using Partbots.Course;
+using Partbots.Desktop.Tests.Support;
+using Partbots.Engine;
+using Partbots.Engine.Tests.Support;
+using Partbots.Framework;
+using Partbots.Screens;
+
+namespace Partbots.Desktop.Tests.Screens;
+
+/// <summary>
+/// The workshop as a new player with coins meets it, in the real window with the mouse: turn the belt, pick the
+/// drill, put it on the left arm, buy a priced part, change the skin, play, and the battle robot wears them.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class HomeWalkThroughWindowTests : IDisposable
+{
+    private const int Drill = (int)PartObjItem.Drill, Fire = (int)PartObjItem.Fire;
+    private readonly WindowFixture _window;
+    private readonly string? _keptSave;
+    private HeadlessHost? _host;
+
+    public HomeWalkThroughWindowTests(WindowFixture window)
+    {
+        _window = window;
+        _keptSave = File.Exists(GameUser.savePath) ? File.ReadAllText(GameUser.savePath) : null;
+    }
+
+    public void Dispose()
+    {
+        _host?.Dispose();
+        if (_keptSave is null) File.Delete(GameUser.savePath);
+        else File.WriteAllText(GameUser.savePath, _keptSave);
+    }
+
+    private AssemblySceneController OpenHome()
+    {
+        _window.RequireWindow();
+        var data = new MLocalUserData();
+        data.InitTestData();
+        data.coin = 3000;
+        data.level = 1;
+        data.curRoleId = 2;
+        File.WriteAllText(GameUser.savePath, SaveJson.Encode(data));
+        _host = new HeadlessHost(WindowFixture.Width, WindowFixture.Height);
+        AudioSystem.Current.Backend = new NullAudioBackend();
+        _host.LoadScene("HomeScene");
+        Assert.True(_host.RunUntil(() => Scene is { ui3D.homePanel: not null }, 600));
+        _host.RunFor(1.0);
+        return Scene!;
+    }
+
+    private static AssemblySceneController? Scene => (Game.Instance.rootNav.GetPeek() as HomeSceneViewController)?.assemblyScene;
+
+    private static Rect OnScreen(Component c) =>
+        CanvasWalker.ScreenRect(c.GetComponentInParent<Canvas>()!.rootCanvas, c.GetComponent<RectTransform>()!);
+
+    private void Click(float x, float y)
+    {
+        _host!.Input.PointerDown(x, y);
+        _host.Step();
+        _host.Input.PointerUp();
+        _host.RunFor(0.7);
+    }
+
+    private void Click(Component button) => Click(OnScreen(button).center.X, OnScreen(button).center.Y);
+
+    /// <summary>Drags along the belt by <paramref name="pixels"/> in small steps, then lets go.</summary>
+    private void DragBelt(float pixels)
+    {
+        float x = 270, y = 240;
+        _host!.Input.PointerDown(x, y);
+        _host.Step();
+        for (int i = 1; i <= 20; i++)
+        {
+            _host.Input.SetPointer(x + pixels * i / 20f, y);
+            _host.Step();
+        }
+        _host.Input.PointerUp();
+        _host.RunFor(0.5);
+    }
+
+    private void ClickSlot(AssemblySceneController scene, BodyPart slot)
+    {
+        var target = scene.GetComponentsInChildren<InteractObj>().Single(i => i.bodyPart == (int)slot);
+        var at = scene.Camera_!.WorldToScreenPoint(target.transform.position);
+        Click(at.X, at.Y);
+    }
+
+    [WindowFact]
+    public void A_player_turns_the_belt_builds_the_robot_buys_a_part_and_a_skin_and_plays_with_them()
+    {
+        var scene = OpenHome();
+        _window.Render(_host!.Loop, 2, "home-1-start");
+
+        DragBelt(-150);
+        Assert.NotEqual(Drill, scene.curToSetItem);
+        _window.Render(_host.Loop, 2, "home-2-belt-turned");
+        DragBelt(400);
+        Assert.Equal(Drill, scene.curToSetItem);
+
+        ClickSlot(scene, BodyPart.LeftArm);
+        Assert.Equal(Drill, scene.assembler!.GetItemWithBodyPart(BodyPart.LeftArm));
+        _host.RunFor(1.5);
+        _window.Render(_host.Loop, 2, "home-3-drill-on-left-arm");
+
+        var fire = scene.ui3D!.partItems.Single(i => i.itemId == Fire);
+        while (scene.curToSetItem != Fire && scene.ui3D.lineScene!.curIndex < scene.ui3D.partItems.Count - 1) DragBelt(-140);
+        Assert.Equal(Fire, scene.curToSetItem);
+        var panel = scene.ui3D.homePanel!;
+        Assert.True(panel.buyBtn!.activeSelf);
+        _window.Render(_host.Loop, 2, "home-4-priced-part");
+        Click(panel.buyBtn.GetComponent<RectTransform>()!);
+        Assert.True(scene.gameUser!.parts!.Single(p => p.itemId == Fire).have);
+        Assert.Equal(2900f, scene.gameUser.coin);
+        ClickSlot(scene, BodyPart.Head);
+        Assert.Equal(Fire, scene.assembler!.GetItemWithBodyPart(BodyPart.Head));
+
+        Click(panel.transform.Find("ShopBtn")!.GetComponent<RectTransform>()!);
+        Assert.True(_host.RunUntil(() => scene.homeSceneNav.GetPeek() is SkinsListViewController { panel: not null }, 300));
+        _host.RunFor(1.0);
+        var shop = ((SkinsListViewController)scene.homeSceneNav.GetPeek()!).panel!;
+        Click(shop.items.Single(i => i.Id == 4).GetComponent<RectTransform>()!);
+        Assert.Equal(4, ((SkinsListViewController)scene.homeSceneNav.GetPeek()!).curSkinId);
+        _window.Render(_host.Loop, 2, "home-5-skin-tried");
+        Click(shop.buyBtn!.GetComponent<RectTransform>()!);
+        Assert.Equal(900f, scene.gameUser.coin);
+        Click(shop.transform.Find("Sheet/ConfirmBtn")!.GetComponent<RectTransform>()!);
+        Assert.True(_host.RunUntil(() => scene.homeSceneNav.GetPeek() is AssemblySceneBaseViewController, 300));
+        _host.RunFor(1.0);
+        Assert.Equal(4, scene.gameUser.curRoleId);
+        _window.Render(_host.Loop, 2, "home-6-new-skin");
+
+        Click(scene.ui3D.homePanel!.confirmBtn!.GetComponent<RectTransform>()!);
+        Assert.True(_host.RunUntil(() => Game.Instance.rootNav.GetPeek() is MBattleSceneViewController { MBattleController.me: not null }, 1200));
+        _host.RunFor(1.5);
+        _window.Render(_host.Loop, 2, "home-7-battle");
+        var robot = ((MBattleSceneViewController)Game.Instance.rootNav.GetPeek()!).MBattleController!.me!.GetComponentsInChildren<AssemblerCtrl>()
+            .Single(a => a.gameObject.activeInHierarchy);
+        Assert.Equal("Robot4", robot.name);
+        Assert.Equal(Drill, robot.GetItemWithBodyPart(BodyPart.LeftArm));
+        Assert.Equal(Fire, robot.GetItemWithBodyPart(BodyPart.Head));
+    }
+}
