@@ -1,3 +1,5 @@
+using Partbots.Framework;
+
 namespace Partbots.Ads;
 
 /// <summary>
@@ -9,6 +11,15 @@ public static class BannerArea
     public const float ReferenceWidth = 1080f;
     public const float ReservedHeight = ReferenceWidth * 50f / 320f;
 
-    /// <summary>The strip's height in screen pixels on a screen <paramref name="screenWidth"/> pixels wide.</summary>
-    public static float ReservedPixels(float screenWidth) => ReservedHeight * screenWidth / ReferenceWidth;
+    public const float ReferenceHeight = 1920f;
+
+    /// <summary>
+    /// The strip's height in screen pixels on a screen of <paramref name="screenWidth"/> × <paramref name="screenHeight"/>
+    /// pixels. The banner's canvas follows the screens' rule for any window shape, so in a window wider than 9:16 the strip
+    /// is as wide as the game's layout, centred, instead of a third of a wide window's height.
+    /// </summary>
+    public static float ReservedPixels(int screenWidth, int screenHeight) =>
+        CanvasMatchFollower.Match(screenWidth, screenHeight) >= 1f
+            ? ReservedHeight * screenHeight / ReferenceHeight
+            : ReservedHeight * screenWidth / ReferenceWidth;
 }

@@ -130,7 +130,7 @@ public sealed class AdsSampleWindowTests : IDisposable
             frame = _window.Render(_host.Loop, 2, "ads_startup_banner");
             Assert.NotNull(GameObject.Find("BannerAd"));
             AssertNear(frame, 200, 6, "#fff4d6", "the banner under the battle");
-            float strip = BannerArea.ReservedPixels(WindowFixture.Width);
+            float strip = BannerArea.ReservedPixels(WindowFixture.Width, WindowFixture.Height);
             var buttons = EngineObject.FindObjectsOfType<Button>()
                 .Where(b => b.gameObject.activeInHierarchy && b.GetComponentInParent<AdBanner>() is null).ToList();
             Assert.NotEmpty(buttons);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Partbots.Engine;
+using Partbots.Framework;
 
 namespace Partbots.Ads.Network;
 
@@ -27,8 +28,10 @@ internal sealed class AdBanner : Behaviour
 
     public static AdBanner Open(float slideSeconds)
     {
-        // Matched to the width, the strip keeps its shape on any screen and is exactly BannerArea.ReservedPixels tall.
+        // Matched like the screens' canvases, the strip keeps its shape on any screen and is exactly
+        // BannerArea.ReservedPixels tall.
         var canvas = AdUi.NewCanvas("BannerAd", SortingOrder, 0f);
+        canvas.gameObject.AddComponent<CanvasMatchFollower>();
         var banner = canvas.gameObject.AddComponent<AdBanner>();
         banner.m_SlideSeconds = float.IsFinite(slideSeconds) && slideSeconds > 0 ? slideSeconds : 30f;
         banner.m_OwnEventSystem = AdUi.EnsureEventSystem();
