@@ -53,16 +53,16 @@ public static class MapRun
 
     private static int FixedSteps(HeadlessHost host) => (int)Math.Round(host.Loop.Clock.FixedTime / host.Loop.Clock.FixedDeltaTime);
 
-    internal static MBattleController Boot(HeadlessHost host, out Player[] runners)
+    internal static MBattleController Boot(HeadlessHost host, out Player[] runners, int mapId = 1)
     {
         var controller = new GameObject("BattleController").AddComponent<MBattleController>();
         var config = ResourceManager.Load<MBattleDataConfig>("Data/DataConfig")!;
-        var map = EngineObject.Instantiate(ResourceManager.Load<GameObject>(Battle3DScene.GetMapTemplatePath(1))!, controller.transform);
+        var map = EngineObject.Instantiate(ResourceManager.Load<GameObject>(Battle3DScene.GetMapTemplatePath(mapId))!, controller.transform);
         var scene = map.GetComponent<MBattle3DScene>()!;
-        var row = config.GetLevel(1)!;
+        var row = config.GetLevel(mapId)!;
         var rival = new AssemblerViewdata { head = row.head, body = row.body, leftArm = row.leftArm, rightArm = row.rightArm, legs = row.legs };
         var players = new[] { 1, 2, 3 }.Select(id => new BattlePlayerData { playerId = id, roleId = 2, assemblerViewdata = id == 1 ? new AssemblerViewdata() : rival }).ToList();
-        controller.InitBattle(new GameBattleData { level = 1, mapId = 1, players = players }, 1, scene, config);
+        controller.InitBattle(new GameBattleData { level = mapId, mapId = mapId, players = players, bossAssemblyData = row.boss }, 1, scene, config);
         runners = scene.logicItemsParent!.GetComponentsInChildren<Player>();
         host.Step(Frame);
         // The level sets every runner off, as the first drag does in the game.

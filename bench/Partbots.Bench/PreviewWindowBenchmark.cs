@@ -18,7 +18,7 @@ namespace Partbots.Bench;
 /// single passes off. Every mode is given as a ratio to the limit when both ran. With --capture, the frame
 /// after the fixed-step warm-up is saved first, the same picture on every run, to compare how a change looks.
 /// With --frames N each mode draws N frames once instead of taking timed turns (a fixed amount of work).
-/// With --map the frame is map 01 from the player's camera as its three runners play it, instead of the preview.
+/// With --map [N] the frame is map N (01 unless given) from the player's camera as its three runners play it, instead of the preview.
 /// </summary>
 public static class PreviewWindowBenchmark
 {
@@ -54,6 +54,7 @@ public static class PreviewWindowBenchmark
             return 1;
         }
         bool map = args.Contains("--map");
+        int mapId = int.TryParse(Option(args, "--map"), out int id) && id > 0 ? id : 1;
         var window = BenchWindow.Open("window", antialiasing);
         if (window is null) return 2;
         using (window)
@@ -63,7 +64,7 @@ public static class PreviewWindowBenchmark
             {
                 TypeRegistry.RegisterAssembly(GameAssembly.Assembly);
                 window.Attach(host.Loop);
-                using (new GameLoopScope(host.Loop)) MapRun.Boot(host, out _);
+                using (new GameLoopScope(host.Loop)) MapRun.Boot(host, out _, mapId);
             }
             else
             {
@@ -85,7 +86,7 @@ public static class PreviewWindowBenchmark
                     results[mode].Add(sample);
                 }
             window.Renderer.Passes = RenderPasses.All;
-            Report(map ? "Map 01 as its runners play it" : $"Preview course + {ExtraObjects} props", results, window.Antialiasing, rounds);
+            Report(map ? $"Map {mapId:00} as its runners play it" : $"Preview course + {ExtraObjects} props", results, window.Antialiasing, rounds);
         }
         return 0;
     }
