@@ -43,12 +43,15 @@ public static class RobotBodies
                 ["rightLegPosTrans"] = Node.Ref("Body/LegsMount/RightLegMount"),
                 ["canInteractBody"] = true,
             })
-            .Component("RolePerformance");
+            .Component("RolePerformance")
+            .Component("RagdollCtrl", new JsonObject { ["rigidsParent"] = Node.Ref("Body") });
         var body = new Node("Body").At(0, 1.05f, 0).Add(s.Chassis(s));
         body.Add(
+            RagdollPiece(new[] { 0f, 0, 0 }, new[] { 0.9f, 0.9f, 0.9f }, null),
             new Node("Slot_Body").At(0, 0, 0.5f).Add(
                 DefaultPart("DefaultBody", "Body", new Node("Plate").At(0, -0.05f, 0.02f).Scale(0.55f, 0.45f, 0.06f).Mesh("cube", s.Accent))),
-            new Node("Slot_Head").At(0, 0.5f, 0).Add(DefaultPart("DefaultHead", "Head", s.Head(s)), new Node("HeadMarker").At(0, 1.25f, 0)),
+            new Node("Slot_Head").At(0, 0.5f, 0).Add(DefaultPart("DefaultHead", "Head", s.Head(s)), new Node("HeadMarker").At(0, 1.25f, 0),
+                RagdollPiece(new[] { 0f, 0.42f, 0 }, new[] { 0.75f, 0.65f, 0.7f }, "Body/Ragdoll")),
             Arm(s, "Left", -1),
             Arm(s, "Right", 1),
             Legs(s),
@@ -60,6 +63,24 @@ public static class RobotBodies
         return root.ToJson();
     }
 
+    /// <summary>
+    /// One piece of the robot's ragdoll, seated at its bone's origin (the joint with the piece above it, named by
+    /// path). Off while the robot is alive; <c>RagdollCtrl</c> switches it on when the robot is beaten and moves
+    /// the bone with it. Pieces sit on a layer of their own that meets only the road and the other pieces, so the
+    /// course's triggers never hear them.
+    /// </summary>
+    private static Node RagdollPiece(float[] center, float[] size, string? jointTo)
+    {
+        var piece = new Node("Ragdoll").Layer("Ragdoll")
+            .Component("Rigidbody", new JsonObject { ["mass"] = 0.5, ["isKinematic"] = true })
+            .Component("BoxCollider", new JsonObject
+            {
+                ["center"] = Node.Vec(center), ["size"] = Node.Vec(size), ["isTrigger"] = true, ["enabled"] = false,
+            });
+        if (jointTo is not null) piece.Component("CharacterJoint", new JsonObject { ["connectedBody"] = Node.Ref(jointTo) });
+        return piece;
+    }
+
     /// <summary>A bare part of the robot's own: shown when its slot holds nothing from the catalogue.</summary>
     private static Node DefaultPart(string name, string slot, params Node[] model) =>
         new Node(name).Component("PartObj", new JsonObject { ["bodyPart"] = slot, ["isDefaultPart"] = true }).Add(model);
@@ -68,7 +89,8 @@ public static class RobotBodies
         new Node($"Slot_{side}Arm").At(0.62f * sign, 0.15f, 0).Rot(0, 0, 12 * sign).Add(
             DefaultPart($"Default{side}Arm", $"{side}Arm",
                 new Node("Arm").At(0, -0.3f, 0).Scale(0.26f, 0.32f, 0.26f).Mesh("capsule", s.Main),
-                new Node("Hand").At(0, -0.68f, 0).Scale(0.3f).Mesh("sphere", s.Trim)));
+                new Node("Hand").At(0, -0.68f, 0).Scale(0.3f).Mesh("sphere", s.Trim)),
+            RagdollPiece(new[] { 0.04f * sign, -0.42f, 0 }, new[] { 0.22f, 0.6f, 0.26f }, "Body/Ragdoll"));
 
     private static Node Legs(Skin s) =>
         new Node("Slot_Legs").At(0, -0.5f, 0)
@@ -77,7 +99,8 @@ public static class RobotBodies
                 new Node("LeftLeg").At(-0.25f, -0.2f, 0).Scale(0.26f, 0.2f, 0.26f).Mesh("cylinder", s.Accent),
                 new Node("RightLeg").At(0.25f, -0.2f, 0).Scale(0.26f, 0.2f, 0.26f).Mesh("cylinder", s.Accent),
                 new Node("LeftFoot").At(-0.25f, -0.45f, 0.08f).Scale(0.36f, 0.16f, 0.5f).Mesh("cube", s.Main),
-                new Node("RightFoot").At(0.25f, -0.45f, 0.08f).Scale(0.36f, 0.16f, 0.5f).Mesh("cube", s.Main));
+                new Node("RightFoot").At(0.25f, -0.45f, 0.08f).Scale(0.36f, 0.16f, 0.5f).Mesh("cube", s.Main),
+                RagdollPiece(new[] { 0f, -0.32f, 0.04f }, new[] { 0.8f, 0.42f, 0.45f }, "Body/Ragdoll"));
 
     private static Node Eyes(Skin s, float y, float z, float spread = 0.18f, float size = 0.17f) =>
         new Node("Eyes").Add(

@@ -80,6 +80,7 @@ public partial class Player : AssemblerBattleRole
         if (!body) return;
         if (body.GetComponentInChildren<AssemblerCtrl>(true) is { } assembler) m_Assembler = assembler;
         if (body.GetComponentInChildren<QRoleAnim>(true) is { } anim) m_rc = anim;
+        if (body.GetComponent<RagdollCtrl>() is { } ragdoll) m_RagdollCtrl = ragdoll;
         foreach (var performance in body.GetComponentsInChildren<RolePerformance>(true)) Destroy(performance);
     }
 
