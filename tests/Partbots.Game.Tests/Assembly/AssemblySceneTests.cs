@@ -197,4 +197,36 @@ public class AssemblySceneTests : IDisposable
         var me = ((Partbots.Battle.MBattleSceneViewController)GameFacade.Instance.rootNav.GetPeek()!).MBattleController!.me!;
         Assert.Equal(Drill, me.GetComponentInChildren<AssemblerCtrl>()!.GetItemWithBodyPart(BodyPart.LeftArm));
     }
+
+    [Fact]
+    public void The_drag_hint_shows_at_once_on_the_first_visit_then_only_after_five_idle_seconds()
+    {
+        WriteSave();
+        var scene = OpenHome();
+        var teach = scene.GetComponentInChildren<TeachCtrl>()!;
+        Assert.True(Host.RunUntil(() => teach.showing, 70));
+        Assert.True(TeachCtrl.hasShowedTeachDrag);
+
+        // An upward drag puts the hint away; the next showing waits for five seconds without a touch.
+        Host.Input.PointerDown(270, 200);
+        Host.Step();
+        Host.Input.SetPointer(270, 300);
+        Host.Step();
+        Assert.False(teach.showing);
+        Host.Input.PointerUp();
+        Host.Step();
+        Host.RunFor(4.0);
+        Assert.False(teach.showing);
+        Assert.True(Host.RunUntil(() => teach.showing, 60 * 3));
+    }
+
+    [Fact]
+    public void The_drag_hint_never_shows_over_a_robot_that_wears_a_part()
+    {
+        WriteSave(putUp: new UserPartsPutUpData { head = Drill });
+        var scene = OpenHome();
+        Host.RunFor(7.0);
+        Assert.False(scene.GetComponentInChildren<TeachCtrl>()!.showing);
+        Assert.False(TeachCtrl.hasShowedTeachDrag);
+    }
 }
