@@ -65,7 +65,13 @@ public sealed class WindowHost : IDisposable
     public static WindowHost Open(WindowOptions? options = null)
     {
         options ??= new WindowOptions();
-        if (MissingDisplayReason() is { } reason) throw new WindowUnavailableException(reason);
+        if (DisplayProbe.MissingDisplayReason(out var probe) is { } reason) throw new WindowUnavailableException(reason);
+        // The probe's connection stays open until the window's own are made (see X11Connection).
+        using (probe) return OpenWindow(options);
+    }
+
+    private static WindowHost OpenWindow(WindowOptions options)
+    {
         if (Raylib.IsWindowReady()) throw new InvalidOperationException("the game window is already open");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
