@@ -328,4 +328,25 @@ public class LevelFlowTests : IDisposable
         Drag(30);
         Assert.True(battle.MBattleController!.GamePlaying);
     }
+
+    [Fact]
+    public void Tapping_a_level_of_the_list_plays_it()
+    {
+        var battle = BootToBattle();
+        battle.battleSceneNav.FindDisplay<MBattleUIViewController>()!.OnClickLevelList();
+        Host.Run(60);
+        var item = battle.battleSceneNav.FindDisplay<MMapListViewController>()!.listPanel!.itemList[2];
+        // The third button of the first row, where the player sees it.
+        var at = new System.Numerics.Vector2(323, 665);
+        var hits = new List<RaycastResult>();
+        EventSystem.current!.RaycastAll(new PointerEventData(EventSystem.current) { position = at }, hits);
+        Assert.Same(item.transform, hits[0].gameObject!.transform.parent);
+
+        Host.Input.PointerDown(at.X, at.Y);
+        Host.Step();
+        Host.Input.PointerUp();
+        Host.Step();
+        var replay = WaitForBattle(level: 3);
+        Assert.Equal((3, 3), (GameFacade.s_CurLevel, replay.MBattleController!.level));
+    }
 }
