@@ -63,6 +63,32 @@ public class AssemblySceneTests : IDisposable
         Host.Run(3);
     }
 
+    private void Press(KeyCode key)
+    {
+        Host.Input.SetKey(key, true);
+        Host.Run(2);
+        Host.Input.SetKey(key, false);
+        Host.RunFor(1.0);
+    }
+
+    [Fact]
+    public void The_arrow_keys_turn_the_belt_one_part_a_press_and_enter_puts_the_picked_part_on()
+    {
+        WriteSave();
+        var scene = OpenHome();
+        int first = scene.curToSetItem;
+
+        Press(KeyCode.RightArrow);
+        int second = scene.curToSetItem;
+        Assert.NotEqual(first, second);
+        Press(KeyCode.LeftArrow);
+        Assert.Equal(first, scene.curToSetItem);
+
+        Press(KeyCode.Return);
+        var fits = ConstantData.instance.GetPartData(first)!.fitParts;
+        Assert.Contains(fits, slot => scene.assembler!.GetItemWithBodyPart(slot) == first);
+    }
+
     [Fact]
     public void A_click_on_a_slot_puts_the_picked_part_on_and_a_second_takes_it_off_with_the_save_after_each()
     {
