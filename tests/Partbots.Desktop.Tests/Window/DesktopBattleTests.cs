@@ -97,12 +97,18 @@ public sealed class DesktopBattleTests : IDisposable
         Tap(KeySpace);
         Steps(30);
         var runner = battle.MBattleController!.me!;
-        float x = runner.transform.position.X;
+        float start = runner.transform.position.X;
         hold();
-        Steps(40);
+        // Window events reach the game a frame or more after they are sent, more on a loaded machine: compare the
+        // two inputs over the same frames of steady steering, once it has taken hold.
+        Assert.True(StepUntil(() => runner.transform.position.X - start > 0.01f, 60), "the runner never turned");
+        Steps(5);
+        float x = runner.transform.position.X;
+        Steps(30);
+        float distance = runner.transform.position.X - x;
         release();
         Steps(10);
-        return runner.transform.position.X - x;
+        return distance;
     }
 
     [WindowFact]
@@ -118,7 +124,7 @@ public sealed class DesktopBattleTests : IDisposable
             X.MoveTo(x + 150, y);
         }, () => X.Button(down: false));
 
-        Assert.True(key > 0.2f, $"the key moved the runner {key} to the right");
+        Assert.True(key > 0.15f, $"the key moved the runner {key} to the right in 30 frames");
         // Window events may land a frame apart at either end (a frame is 0.008 of sideways travel).
         Assert.InRange(drag, key - 0.02f, key + 0.02f);
     }
