@@ -52,4 +52,21 @@ public sealed class ButtonSFXTests : IDisposable
         toggle.isOn = false; // turning off makes no sound and no lock
         Assert.True(toggle.interactable);
     }
+
+    [Fact]
+    public void A_button_its_own_click_hides_logs_nothing_and_is_free_again_when_shown()
+    {
+        var go = new GameObject("ClaimBtn");
+        var button = go.AddComponent<Button>();
+        var sfx = go.AddComponent<ButtonSFX>();
+        button.onClick.AddListener(() => go.SetActive(false));
+        _host.Step();
+        using var log = Log.Capture();
+
+        button.onClick.Invoke();
+        Assert.Empty(log.Errors);
+        go.SetActive(true);
+        Assert.True(button.interactable);
+        Assert.False(sfx.InBlock);
+    }
 }

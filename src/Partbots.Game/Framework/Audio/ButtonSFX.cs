@@ -45,7 +45,8 @@ public class ButtonSFX : Behaviour
         InBlock = true;
         SetInteractable(false);
         if (m_Reset is not null) StopCoroutine(m_Reset);
-        m_Reset = StartCoroutine(ResetLater());
+        // A button its own click hides runs no routine; OnEnable lifts the lock when it is shown again.
+        m_Reset = isActiveAndEnabled ? StartCoroutine(ResetLater()) : null;
         AudioController.instance.Play(clip);
     }
 
