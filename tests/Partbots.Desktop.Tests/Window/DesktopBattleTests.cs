@@ -204,6 +204,30 @@ public sealed class DesktopBattleTests : IDisposable
         }
     }
 
+    [WindowTheory]
+    [InlineData(540, 960, 540, 1170)]
+    [InlineData(540, 1170, 1280, 720)]
+    public void A_window_resized_during_the_level_frames_the_road_as_a_start_at_that_size_does(int width, int height, int toWidth, int toHeight)
+    {
+        Boot(toWidth, toHeight);
+        var fresh = MainCamera().localPosition;
+
+        Boot(width, height);
+        var before = MainCamera().localPosition;
+        Resize(toWidth, toHeight);
+        Steps(3);
+        var resized = MainCamera().localPosition;
+
+        Assert.True(Vector3.Distance(before, fresh) > 0.3f, $"the two sizes frame the road alike ({before}, {fresh}): nothing to refit");
+        Assert.True(Vector3.Distance(resized, fresh) < 1e-3f, $"after the resize the camera sits at {resized}, a start at {toWidth} × {toHeight} puts it at {fresh}");
+    }
+
+    private Engine.Transform MainCamera()
+    {
+        using var scope = new GameLoopScope(_host!.Loop);
+        return EngineObject.FindObjectsOfType<SwordsmanCamera>().Single().Camera!.transform;
+    }
+
     private void CloseGame()
     {
         if (_host is null) return;

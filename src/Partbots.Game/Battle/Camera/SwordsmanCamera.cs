@@ -20,6 +20,8 @@ public class SwordsmanCamera : BattleCamera
     private int m_State = State_Normal;
     private QTransformAnim? qTransformAnim;
     private Player? m_Me;
+    private Vector3 m_AuthoredCamPos;
+    private (int Width, int Height) m_FittedScreen;
     public Transform? camPos2;
     public Transform? camPosBattle;
 
@@ -50,6 +52,8 @@ public class SwordsmanCamera : BattleCamera
         Time.fixedDeltaTime = 0.016666668f;
         if (Camera is { } cam)
         {
+            m_AuthoredCamPos = cam.transform.localPosition;
+            m_FittedScreen = (Screen.width, Screen.height);
             CameraFitScreen(cam, 0f);
             cam.depthTextureMode |= DepthTextureMode.Depth;
         }
@@ -58,11 +62,30 @@ public class SwordsmanCamera : BattleCamera
     /// <summary>On screens narrower than 9:16 the camera moves part of the way to <see cref="camPos2"/>, so the road still fits.</summary>
     public void CameraFitScreen(Camera cam, float rate)
     {
-        float aspect = Screen.width / (float)Math.Max(Screen.height, 1);
-        float a = 0.5625f / aspect;
-        if (a <= 1f || !camPos2) return;
-        cam.transform.localPosition = Vector3.Lerp(cam.transform.localPosition, camPos2!.localPosition, Math.Min(a - 1f, 1f));
+        float a = TallScreenFraction(Screen.width, Screen.height);
+        if (a <= 0f || !camPos2) return;
+        cam.transform.localPosition = Vector3.Lerp(cam.transform.localPosition, camPos2!.localPosition, a);
     }
+
+    // How far towards camPos2 a screen of this size puts the camera: 0 for 9:16 and wider, up to 1.
+    private static float TallScreenFraction(int width, int height) =>
+        Math.Clamp(0.5625f / (width / (float)Math.Max(height, 1)) - 1f, 0f, 1f);
+
+    /// <summary>
+    /// A window resized during the run gets the framing it would have had from the start. Only the fit's own
+    /// share of the camera's place changes, so a shake under way keeps its offset; the end framing is not touched.
+    /// </summary>
+    protected override void LateUpdate()
+    {
+        if (m_State != State_Normal || Camera is not { } cam || !Alive(camPos2)) return;
+        var screen = (Screen.width, Screen.height);
+        if (screen == m_FittedScreen) return;
+        cam.transform.localPosition += FitOffset(screen) - FitOffset(m_FittedScreen);
+        m_FittedScreen = screen;
+    }
+
+    private Vector3 FitOffset((int Width, int Height) screen) =>
+        (camPos2!.localPosition - m_AuthoredCamPos) * TallScreenFraction(screen.Width, screen.Height);
 
     protected override void Step() { }
 
