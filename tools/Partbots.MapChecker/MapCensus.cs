@@ -1,0 +1,115 @@
+using System.Text.Json;
+using Partbots.Battle;
+using Partbots.Engine;
+
+namespace Partbots.MapChecker;
+
+/// <summary>
+/// What a map is made of, read from its template and every template it places (nested ones too): course pieces and
+/// objects by the template they come from, plus the things known by what they do (anything a blower can push,
+/// bombs, what an excavator digs, enemy shields), wherever they sit.
+/// </summary>
+public sealed class MapCensus
+{
+    public const string ObjectsFolder = "Scene/Battle/物件/";
+    public const string EnemyFolder = ObjectsFolder + "Enemy/";
+    public const string RoadFolder = "Scene/Battle/Road/";
+
+    /// <summary>Road pieces that are plain running ground or set dressing, not something to get past.</summary>
+    private static readonly string[] PlainRoad = { "Straight", "Straight4", "StraightOpen", "StraightOpen4", "Finish", "Scenery", "CameraRig" };
+
+    /// <summary>Kinds known by a component they carry, wherever it sits.</summary>
+    public static readonly IReadOnlyDictionary<string, string> ComponentKinds = new Dictionary<string, string>
+    {
+        ["BlowWidget"] = "Blowable",
+        ["Bomb"] = "Bomb",
+        ["MountFragment"] = "Diggable",
+        ["EnemyShield"] = "EnemyShield",
+    };
+
+    private static readonly JsonDocumentOptions JsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    private readonly Dictionary<string, int> _counts = new();
+
+    public static readonly string[] EnemyKinds = { "CombatEnemy", "BigEnemy", "ShootingEnemy" };
+
+    public IReadOnlyDictionary<string, int> Counts => _counts;
+
+    public int this[string kind] => _counts.GetValueOrDefault(kind);
+
+    public bool HasBoss => this["Boss"] > 0;
+
+    public int Enemies => EnemyKinds.Sum(k => this[k]);
+
+    /// <summary>The obstacles and hazards (everything but enemies, the boss and the kinds known by a component).</summary>
+    public IEnumerable<KeyValuePair<string, int>> Obstacles =>
+        _counts.Where(c => !EnemyKinds.Contains(c.Key) && c.Key != "Boss" && !ComponentKinds.Values.Contains(c.Key)).OrderBy(c => c.Key, StringComparer.Ordinal);
+
+    public IEnumerable<KeyValuePair<string, int>> Extras =>
+        _counts.Where(c => ComponentKinds.Values.Contains(c.Key)).OrderBy(c => c.Key, StringComparer.Ordinal);
+
+    public static MapCensus Of(int mapId)
+    {
+        var census = new MapCensus();
+        census.Walk(MapFile(mapId), 0);
+        return census;
+    }
+
+    /// <summary>Every kind a map can hold: each placeable course template there is, and the component kinds.</summary>
+    public static IReadOnlyList<string> AllKinds()
+    {
+        var kinds = new List<string>();
+        foreach (var folder in new[] { ObjectsFolder, EnemyFolder, RoadFolder })
+        {
+            var dir = ContentPaths.Combine(folder);
+            if (!Directory.Exists(dir)) continue;
+            foreach (var file in Directory.GetFiles(dir, "*.json").Order(StringComparer.Ordinal))
+            {
+                var name = Path.GetFileNameWithoutExtension(file);
+                if (Kind(folder + name) is { } kind) kinds.Add(kind);
+            }
+        }
+        kinds.AddRange(ComponentKinds.Values);
+        return kinds;
+    }
+
+    public static string MapFile(int mapId) =>
+        ContentPaths.Combine(Path.ChangeExtension(Battle3DScene.GetMapTemplatePath(mapId), ".json"));
+
+    /// <summary>The kind a template path stands for, or null for plain road, runners, bullets and the like.</summary>
+    public static string? Kind(string template)
+    {
+        var name = template[(template.LastIndexOf('/') + 1)..];
+        if (template.StartsWith(RoadFolder, StringComparison.Ordinal)) return PlainRoad.Contains(name) ? null : name;
+        if (template == ObjectsFolder + name || template == EnemyFolder + name) return name is "Bullet" ? null : name;
+        return null;
+    }
+
+    private void Walk(string file, int depth)
+    {
+        if (depth > 8 || !File.Exists(file)) return;
+        using var doc = JsonDocument.Parse(File.ReadAllText(file), JsonOptions);
+        Visit(doc.RootElement, depth);
+    }
+
+    private void Visit(JsonElement element, int depth)
+    {
+        if (element.ValueKind == JsonValueKind.Array)
+        {
+            foreach (var item in element.EnumerateArray()) Visit(item, depth);
+            return;
+        }
+        if (element.ValueKind != JsonValueKind.Object) return;
+        if (element.TryGetProperty("template", out var template) && template.GetString() is { } path)
+        {
+            if (Kind(path) is { } kind) Add(kind);
+            Walk(ContentPaths.Combine(path + ".json"), depth + 1);
+        }
+        if (element.TryGetProperty("type", out var type) && type.GetString() is { } component && ComponentKinds.TryGetValue(component, out var byComponent))
+            Add(byComponent);
+        foreach (var property in element.EnumerateObject())
+            if (property.Value.ValueKind is JsonValueKind.Array or JsonValueKind.Object) Visit(property.Value, depth);
+    }
+
+    private void Add(string kind) => _counts[kind] = _counts.GetValueOrDefault(kind) + 1;
+}

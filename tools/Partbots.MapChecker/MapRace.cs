@@ -1,0 +1,105 @@
+using System.Numerics;
+using Partbots.Battle;
+using Partbots.Core;
+using Partbots.Engine;
+using Partbots.Framework;
+using Partbots.Role;
+
+namespace Partbots.MapChecker;
+
+/// <summary>
+/// One play of a map as its level, headless at full speed: the level's own controller binds the player's robot and
+/// both rivals (the level's rival parts, its boss), the rivals replay the recording asked for, and the player's
+/// robot runs straight down the course holding the drag, attacking the boss as soon as it meets it.
+/// </summary>
+public static class MapRace
+{
+    private const double Frame = 1.0 / 60.0;
+
+    /// <summary>A boss level's attack taps, every this many frames once the robot is at the boss.</summary>
+    private const int AttackEvery = 12;
+
+    /// <summary>Seconds the race goes on past the limit, so a rival just over it is still timed.</summary>
+    private const float Overtime = 5f;
+
+    public static RaceOutcome Run(int mapId, AssemblerViewdata build, int recording)
+    {
+        using var host = new HeadlessHost();
+        var controller = Boot(host, mapId, build);
+        var boss = controller.boss;
+        var me = controller.me ?? throw new InvalidOperationException($"map {mapId:D2} binds no player's robot");
+        ForceRecording(controller, mapId, recording);
+        controller.GameStart();
+
+        var outcome = new RaceOutcome { BossPresent = boss is not null, LimitTime = controller.limitTime };
+        var lineTimes = new Dictionary<Player, float>();
+        var last = me.transform.position;
+        int maxFrames = (int)((controller.limitTime + Overtime) / Frame);
+        for (int frame = 0; frame < maxFrames && !Settled(controller, me, lineTimes); frame++)
+        {
+            if (me.achieved && boss is { dead: false } && frame % AttackEvery == 0) controller.OptPlayerAttack();
+            host.Step(Frame);
+            foreach (var runner in controller.winChecker?.arrived ?? Array.Empty<Player>())
+                lineTimes.TryAdd(runner, controller.time);
+            if (outcome.PlayerTime is null)
+            {
+                var at = me.transform.position;
+                outcome.Distance += new Vector2(at.X - last.X, at.Z - last.Z).Length();
+                last = at;
+                if (me.win || me.dead)
+                {
+                    outcome.PlayerTime = controller.time;
+                    outcome.PlayerZ = at.Z;
+                    outcome.PlayerState = me.curActionStr;
+                }
+            }
+        }
+        outcome.PlayerWon = me.win && !me.dead;
+        if (outcome.PlayerTime is null)
+        {
+            outcome.PlayerZ = me.transform.position.Z;
+            outcome.PlayerState = me.curActionStr;
+        }
+        outcome.PlayerLineTime = lineTimes.TryGetValue(me, out var mine) ? mine : null;
+        outcome.BossBeaten = boss is { dead: true };
+        foreach (var rival in controller.AIs)
+            outcome.Rivals[rival.playerId] = lineTimes.TryGetValue(rival, out var t)
+                ? (t, "finished")
+                : (null, rival.dead ? $"out at z {rival.transform.position.Z:0.0} ({rival.curActionStr})" : $"not there at z {rival.transform.position.Z:0.0}");
+        return outcome;
+    }
+
+    /// <summary>The level is over for the player and every rival has crossed the line or is out.</summary>
+    private static bool Settled(MBattleController controller, Player me, Dictionary<Player, float> lineTimes) =>
+        (me.win || me.dead) && controller.AIs.All(r => r.dead || lineTimes.ContainsKey(r) || !r.gameObject.activeSelf);
+
+    /// <summary>The map's level as the game starts it: the player's robot, two rivals with the level's parts, the boss.</summary>
+    private static MBattleController Boot(HeadlessHost host, int mapId, AssemblerViewdata build)
+    {
+        var controller = new GameObject("BattleController").AddComponent<MBattleController>();
+        var config = ResourceManager.Load<MBattleDataConfig>("Data/DataConfig")
+                     ?? throw new InvalidOperationException("no Data/DataConfig");
+        var template = ResourceManager.Load<GameObject>(Battle3DScene.GetMapTemplatePath(mapId))
+                       ?? throw new InvalidOperationException($"map {mapId:D2} does not load");
+        var scene = EngineObject.Instantiate(template, controller.transform).GetComponent<MBattle3DScene>()
+                    ?? throw new InvalidOperationException($"map {mapId:D2} has no MBattle3DScene");
+        var row = config.GetLevel(mapId) ?? throw new InvalidOperationException($"level {mapId} has no row in Data/DataConfig");
+        var rival = new AssemblerViewdata { head = row.head, body = row.body, leftArm = row.leftArm, rightArm = row.rightArm, legs = row.legs };
+        var players = new[] { 1, 2, 3 }.Select(id => new BattlePlayerData { playerId = id, roleId = 2, assemblerViewdata = id == 1 ? build : rival }).ToList();
+        controller.InitBattle(new GameBattleData { level = mapId, mapId = mapId, players = players, bossAssemblyData = row.boss }, 1, scene, config);
+        host.Step(Frame);
+        return controller;
+    }
+
+    /// <summary>Both rivals replay the same recorded run instead of one picked at random.</summary>
+    private static void ForceRecording(MBattleController controller, int mapId, int recording)
+    {
+        foreach (var rival in controller.AIs)
+        {
+            if (rival.GetComponent<AICtrl>() is not { } ai) continue;
+            if (!ai.inited) ai.Init();
+            var runs = AICtrl.Load(mapId).datas;
+            ai.curAIData = recording < runs.Count ? runs[recording] : null;
+        }
+    }
+}
