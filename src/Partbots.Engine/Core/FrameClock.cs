@@ -19,6 +19,8 @@ public sealed class FrameClock
     public double UnscaledTime { get; internal set; }
     public double UnscaledDeltaTime { get; internal set; }
     public double RealtimeSinceStartup { get; internal set; }
+    /// <summary>Real seconds since start-up during which game time ran: frames with the time scale at 0 add nothing.</summary>
+    public double UnpausedRealtime { get; internal set; }
     public double FixedTime { get; internal set; }
     /// <summary>
     /// The physics step; at least <see cref="MinFixedDeltaTime"/>, or the fixed steps would never (or only after

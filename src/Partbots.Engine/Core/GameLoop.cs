@@ -122,6 +122,7 @@ public sealed class GameLoop
         Clock.UnscaledDeltaTime = unscaledDelta;
         Clock.UnscaledTime += unscaledDelta;
         Clock.RealtimeSinceStartup += unscaledDelta;
+        if (Clock.TimeScale > 0) Clock.UnpausedRealtime += unscaledDelta;
         Clock.DeltaTime = Math.Min(unscaledDelta, Clock.MaximumDeltaTime) * Clock.TimeScale;
         Clock.Time += Clock.DeltaTime;
     }

@@ -10,6 +10,8 @@ public static class Time
     public static float unscaledTime => (float)Clock.UnscaledTime;
     public static float unscaledDeltaTime => (float)Clock.UnscaledDeltaTime;
     public static float realtimeSinceStartup => (float)Clock.RealtimeSinceStartup;
+    /// <summary>Real time that stands still while the game is paused (time scale 0), whatever speed the game runs at otherwise.</summary>
+    public static float unpausedRealtime => (float)Clock.UnpausedRealtime;
     public static float fixedTime => (float)Clock.FixedTime;
     public static int frameCount => Clock.FrameCount;
     public static bool inFixedTimeStep => Clock.InFixedTimeStep;

@@ -3,8 +3,11 @@ using Partbots.Engine;
 namespace Partbots.Framework;
 
 /// <summary>
-/// Runs actions after a delay on the main thread, checked every frame against real time since start-up (so they
-/// run while the game is paused). The running game's shared runner lives on its persistent object "DelayAction".
+/// Runs actions after a delay on the main thread, checked every frame against real time since start-up. A delay
+/// asked for while the game runs waits out any pause (game time stopped: the pause panel, a full-window ad), so a
+/// level's delayed hits, finishes and sounds never go off behind the pause panel; one asked for while the game is
+/// paused belongs to the screens over the pause and counts plain real time. The running game's shared runner lives
+/// on its persistent object "DelayAction".
 /// </summary>
 public sealed class DoActionDelay : Behaviour
 {
@@ -24,8 +27,11 @@ public sealed class DoActionDelay : Behaviour
     public void DelayDoAction(float time, Action? _action)
     {
         if (float.IsNaN(time)) time = 0f;
-        (m_DelayActions ??= new()).Add(new DelayActionStruct(Time.realtimeSinceStartup, time, Guard(_action)));
+        bool overPause = Time.timeScale == 0f;
+        (m_DelayActions ??= new()).Add(new DelayActionStruct(Now(overPause), time, Guard(_action), overPause));
     }
+
+    private static float Now(bool overPause) => overPause ? Time.realtimeSinceStartup : Time.unpausedRealtime;
 
     private static Action Guard(Action? action) => () =>
     {
@@ -53,7 +59,7 @@ public sealed class DoActionDelay : Behaviour
         for (int i = 0; i < m_DelayActions.Count;)
         {
             var entry = m_DelayActions[i];
-            if (Time.realtimeSinceStartup - entry.beginTime >= entry.duration)
+            if (Now(entry.overPause) - entry.beginTime >= entry.duration)
             {
                 entry.action();
                 m_DelayActions.RemoveAt(i);
@@ -67,12 +73,15 @@ public sealed class DoActionDelay : Behaviour
         public readonly float beginTime;
         public readonly float duration;
         public readonly Action action;
+        /// <summary>Asked for while the game was paused: counts real time through the pause.</summary>
+        public readonly bool overPause;
 
-        public DelayActionStruct(float beginTime, float duration, Action action)
+        public DelayActionStruct(float beginTime, float duration, Action action, bool overPause)
         {
             this.beginTime = beginTime;
             this.duration = duration;
             this.action = action;
+            this.overPause = overPause;
         }
     }
 }

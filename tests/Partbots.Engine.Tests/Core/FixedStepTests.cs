@@ -59,6 +59,20 @@ public sealed class FixedStepTests : IDisposable
         Assert.True(Time.unscaledTime > Time.time);
     }
 
+    [Fact]
+    public void Unpaused_real_time_runs_at_real_speed_whatever_the_scale_and_stands_still_while_paused()
+    {
+        _host.Run(10, 0.05);
+        Time.timeScale = 0.25f;
+        _host.Run(10, 0.05);
+        Time.timeScale = 0f;
+        _host.Run(10, 0.05);
+        Time.timeScale = 1f;
+        _host.Step(0.5); // a stall beyond the longest frame still counts in full: it is real time
+        Assert.Equal(2.0f, Time.realtimeSinceStartup, 4);
+        Assert.Equal(2.0f - 0.5f, Time.unpausedRealtime, 4);
+    }
+
     [Theory]
     [InlineData("fixedDeltaTime", 0f)]
     [InlineData("fixedDeltaTime", -0.02f)]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Partbots.Battle;
 using Partbots.Engine;
+using Partbots.Framework;
 using Partbots.Game.Tests.Support;
 using Partbots.Screens;
 using GameFacade = Partbots.Core.Game;
@@ -132,6 +133,45 @@ public class BattleKeysTests : IDisposable
         Host.RunFor(0.5);
         Assert.InRange(controller.time, stoppedAt + 0.4f, stoppedAt + 0.6f);
         Assert.True(controller.GamePlaying);
+    }
+
+    [Fact]
+    public void Behind_the_pause_panel_delayed_actions_and_timed_moves_wait_while_the_panel_s_own_buttons_sound_and_unlock()
+    {
+        var battle = Boot();
+        Press(KeyCode.Space);
+        int fired = 0, arrived = 0;
+        DoActionDelay.DelayAction(1f, () => fired++);
+        var mover = new GameObject("mover").AddComponent<QTranslateAnim>();
+        mover.curve = AnimationCurve.EaseInOut(0f, 0f, 1f, 1f);
+        Host.Step();
+        mover.MoveTo(new Vector3(10f, 0f, 0f), 1f, () => arrived++);
+        Host.RunFor(0.5);
+
+        Press(KeyCode.Escape);
+        float x = mover.transform.position.X;
+        Host.RunFor(3.0);
+        Assert.Equal((0, 0), (fired, arrived));
+        Assert.Equal(x, mover.transform.position.X);
+
+        // The panel's buttons click at once, not when the game goes on, and are free again after their lock.
+        var setting = Hud(battle).GetComponent<BattlePause>()!.panel!.transform.Find("Window/SettingBtn")!.GetComponent<Button>()!;
+        setting.onClick.Invoke();
+        Host.Run(3);
+        var click = AudioController.instance.activeList.Single(source => source.clip == setting.GetComponent<ButtonSFX>()!.clip);
+        Assert.True(click.time > 0f, "the click sound plays over the pause");
+        Host.RunFor(0.6);
+        Assert.True(setting.interactable);
+        Press(KeyCode.Escape);
+        Host.RunFor(0.5);
+        Press(KeyCode.Escape);
+
+        // Resumed, the move goes on at the pace it had and the waits end on time, as if there had been no pause.
+        Host.RunFor(0.25);
+        Assert.True(mover.transform.position.X - x > 1.5f, $"the move crept from {x} to {mover.transform.position.X}");
+        Assert.Equal((0, 0), (fired, arrived));
+        Host.RunFor(0.3);
+        Assert.Equal((1, 1), (fired, arrived));
     }
 
     [Fact]

@@ -36,7 +36,7 @@ public class MainThreadTests : IDisposable
     }
 
     [Fact]
-    public void Delays_count_real_time_and_run_while_the_game_is_paused()
+    public void A_delay_asked_for_while_the_game_is_paused_counts_real_time_and_runs_over_the_pause()
     {
         var ran = 0;
         Time.timeScale = 0;

@@ -94,11 +94,14 @@ public class QTranslateAnim : Behaviour
         return new Velocity(dir, force.power / m, force.atten);
     }
 
-    /// <summary>Moves to <paramref name="targetPos"/> in <paramref name="time"/> seconds; the callback runs after that time, arrived or not.</summary>
+    /// <summary>
+    /// Moves to <paramref name="targetPos"/> in <paramref name="time"/> seconds; the callback runs after that time,
+    /// arrived or not. The time is real time less any pause, so a move paused half-way goes on from where it stood.
+    /// </summary>
     public void MoveTo(Vector3 targetPos, float time, Action? callback)
     {
         moveToTarget = true;
-        curAnimBeginTime = Time.realtimeSinceStartup;
+        curAnimBeginTime = Time.unpausedRealtime;
         m_AnimTime = time;
         m_TargetPos = targetPos;
         m_AverageSpeed = time > 0f ? GetDistance(targetPos) / time : float.MaxValue;
@@ -113,7 +116,7 @@ public class QTranslateAnim : Behaviour
     {
         if (Time.fixedDeltaTime > MaxFixedDeltaTime)
         {
-            curAnimBeginTime = Time.realtimeSinceStartup;
+            curAnimBeginTime = Time.unpausedRealtime;
             return;
         }
         if (moveToTarget && StepTowardsTarget()) return;
@@ -142,7 +145,7 @@ public class QTranslateAnim : Behaviour
 
     public Vector3 GetMoveToTargetMoveVector()
     {
-        float elapsed = Time.realtimeSinceStartup - curAnimBeginTime;
+        float elapsed = Time.unpausedRealtime - curAnimBeginTime;
         float t = m_AnimTime > 0f ? Math.Min(elapsed / m_AnimTime, 1f - step) : 1f - step;
         float a = curve.Evaluate(t);
         float b = curve.Evaluate(t + step);

@@ -78,6 +78,8 @@ public class AudioController : Behaviour, IAudioSetting
         if (src is null) return null;
         src.transform.position = pos;
         src.volume = volume;
+        // A sound started while every sound is held (the pause) is a click or a cue of the screens over it.
+        src.ignoreListenerPause = AudioListener.pause && !isMusic;
         // Asking again for a looping clip that already plays must not restart it.
         bool alreadyLooping = loop && src.loop && src.clip == clip && src.isPlaying;
         if (!alreadyLooping)

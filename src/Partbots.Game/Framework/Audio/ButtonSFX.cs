@@ -4,7 +4,8 @@ namespace Partbots.Framework;
 
 /// <summary>
 /// The click sound of a button or toggle, and a short lock against double taps: after a click the control
-/// ignores the pointer for <see cref="Interval"/> seconds of game time.
+/// ignores the pointer for <see cref="Interval"/> seconds of game time (of real time while the game is paused,
+/// or the pause panel's and the settings' buttons would stay locked until the game went on).
 /// </summary>
 public class ButtonSFX : Behaviour
 {
@@ -52,7 +53,7 @@ public class ButtonSFX : Behaviour
 
     private System.Collections.IEnumerator ResetLater()
     {
-        yield return new WaitForSeconds(Interval);
+        for (float left = Interval; left > 0f; left -= UITime.deltaTime) yield return null;
         OnReset();
     }
 
