@@ -8,7 +8,8 @@ namespace Partbots.Bench;
 
 /// <summary>
 /// Pictures of a level played from the player's camera: the map of that level with its rivals and boss from the
-/// level configuration, the player's robot carrying drills and a shower and tapping attack in the boss fight, one
+/// level configuration, the player's robot carrying the parts the map is built for (its map-checker entry; drills and a shower
+/// without one) and tapping attack in the boss fight, one
 /// picture every STEP seconds up to SECONDS, in a real window (540 × 960 unless asked otherwise):
 ///   xvfb-run -a -s "-screen 0 1280x1280x24" dotnet run -c Release --project bench/Partbots.Bench -- capture-level LEVEL DIR [SECONDS] [STEP] [HEIGHT]
 /// </summary>
@@ -59,11 +60,21 @@ public static class LevelCapture
         var map = EngineObject.Instantiate(ResourceManager.Load<GameObject>(Battle3DScene.GetMapTemplatePath(level))!, controller.transform);
         var row = config.GetLevel(level)!;
         var rival = new AssemblerViewdata { head = row.head, body = row.body, leftArm = row.leftArm, rightArm = row.rightArm, legs = row.legs };
-        var mine = new AssemblerViewdata { head = (int)PartObjItem.Drill, leftArm = (int)PartObjItem.Drill, rightArm = (int)PartObjItem.Shower };
+        var mine = MapBuild(level) ?? new AssemblerViewdata { head = (int)PartObjItem.Drill, leftArm = (int)PartObjItem.Drill, rightArm = (int)PartObjItem.Shower };
         var players = new[] { 1, 2, 3 }.Select(id => new BattlePlayerData { playerId = id, roleId = id, assemblerViewdata = id == 1 ? mine : rival }).ToList();
         controller.InitBattle(new GameBattleData { level = level, mapId = level, players = players, bossAssemblyData = row.boss }, 1, map.GetComponent<MBattle3DScene>(), config);
         host.Step(Frame);
         controller.GameStart();
         return controller;
+    }
+
+    /// <summary>The robot the map is built for, from its map-checker entry (tools/Partbots.MapChecker/Maps/NN.json), if any.</summary>
+    private static AssemblerViewdata? MapBuild(int level)
+    {
+        var file = Path.Combine("tools", "Partbots.MapChecker", "Maps", $"{level:00}.json");
+        if (!File.Exists(file)) return null;
+        var build = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))?["build"];
+        int Slot(string name) => build?[name]?.GetValue<int>() ?? 0;
+        return new AssemblerViewdata { head = Slot("head"), body = Slot("body"), leftArm = Slot("leftArm"), rightArm = Slot("rightArm"), legs = Slot("legs") };
     }
 }
