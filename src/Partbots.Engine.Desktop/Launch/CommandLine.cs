@@ -73,6 +73,7 @@ public static class CommandLine
         text.AppendLine($"  {Application.DataDirVariable}   the data folder (default ~/.local/share/Partbots); --data-dir wins over it");
         text.AppendLine($"  {WindowOptions.AntialiasingVariable}       0 turns antialiasing off, 1 on (by default it is on for a graphics card, off for a software OpenGL)");
         text.AppendLine("  PARTBOTS_ADS        how the simulated advertisements answer: fill, nofill, fail or slow");
+        text.AppendLine("  PARTBOTS_NET        online or offline: a simulated network in place of the machine's own connection");
         return text.ToString();
     }
 

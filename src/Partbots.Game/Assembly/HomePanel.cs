@@ -1,12 +1,14 @@
 using Partbots.Core;
 using Partbots.Engine;
 using Partbots.Framework;
+using Partbots.Screens;
 
 namespace Partbots.Assembly;
 
 /// <summary>
 /// The panel over the workshop: the coins, the button that plays the current level, the buy button of a priced
-/// part picked on the belt and the tip of a locked one.
+/// part picked on the belt and the tip of a locked one. While it is up it asks about once a second whether the
+/// internet can be reached (the configured address, then its fallback) and says so when neither answers.
 /// </summary>
 public class HomePanel : PanelCommon
 {
@@ -14,11 +16,21 @@ public class HomePanel : PanelCommon
 
     public GameObject? confirmBtn, buyBtn, videoBtn;
     public Text? buyPriceText, tipsText, levelText;
-    private const float TipsFade = 0.25f, TipsStay = 1.7f;
+    /// <summary>The no-network message.</summary>
+    public GameObject? noNetMsg;
+    private const float TipsFade = 0.25f, TipsStay = 1.7f, CheckInterval = 1f;
     private static readonly LoopLocal<object> s_Disconnected = new();
     private float m_TipsTimer = -1f;
+    private float m_LastCheckTime;
+    private bool m_ToNewCheck = true;
+    /// <summary>The next check goes to the fallback address: the main one failed last time.</summary>
+    public bool pingFallbackHost;
+    private GameLinks? m_Links;
 
-    /// <summary>The home screen found no network: taps on the robot are ignored meanwhile.</summary>
+    /// <summary>
+    /// Neither reachability address answered the last checks: taps on the robot are ignored meanwhile. Kept across
+    /// screens until a check succeeds.
+    /// </summary>
     public static bool net_disconnect
     {
         get => s_Disconnected.Value is not null;
@@ -29,6 +41,15 @@ public class HomePanel : PanelCommon
 
     /// <summary>The level the play button starts: the one chosen last, or the player's own before any was.</summary>
     private static int levelToPlay => Math.Max(Game.minLevel, Game.s_CurLevel != -1 ? Game.s_CurLevel : Game.Instance.user?.level ?? Game.minLevel);
+
+    protected override void Start()
+    {
+        base.Start();
+        if (Alive(noNetMsg)) noNetMsg.SetActive(false);
+        m_Links = GameLinks.Load();
+        if (string.IsNullOrEmpty(m_Links.reachabilityUrl) || string.IsNullOrEmpty(m_Links.reachabilityFallbackUrl))
+            GameDebug.LogError(GameLinks.ConfigPath + ": no reachability addresses, the network is not checked");
+    }
 
     public void Init(bool showConfirm)
     {
@@ -63,6 +84,46 @@ public class HomePanel : PanelCommon
     protected override void Update()
     {
         base.Update();
+        CheckNetwork();
+        FadeTips();
+    }
+
+    /// <summary>One request at a time, the next a second after the last answer; a request's time-out is an answer too.</summary>
+    private void CheckNetwork()
+    {
+        if (!m_ToNewCheck || Time.time - m_LastCheckTime <= CheckInterval || m_Links is null) return;
+        var url = pingFallbackHost ? m_Links.reachabilityFallbackUrl : m_Links.reachabilityUrl;
+        if (string.IsNullOrEmpty(url)) return;
+        m_ToNewCheck = false;
+        var request = new AsyncHttpRequest(url);
+        // The answer comes on a network or timer thread; the panel may be gone by the time it is handed over.
+        request.onResponse = r => EngineThread.PostAction(() => { if (this) OnCheckAnswer(r); });
+        request.GET();
+    }
+
+    private void OnCheckAnswer(AsyncHttpRequest request)
+    {
+        m_ToNewCheck = true;
+        m_LastCheckTime = Time.time;
+        if (string.IsNullOrEmpty(request.error))
+        {
+            net_disconnect = false;
+            if (Alive(noNetMsg) && noNetMsg.activeSelf) noNetMsg.SetActive(false);
+            pingFallbackHost = false;
+            return;
+        }
+        GameDebug.LogError("network error:" + request.error + "  " + request.webRequest.RequestUri?.Host);
+        if (!pingFallbackHost)
+        {
+            pingFallbackHost = true;
+            return;
+        }
+        net_disconnect = true;
+        if (Alive(noNetMsg)) noNetMsg.SetActive(true);
+    }
+
+    private void FadeTips()
+    {
         if (m_TipsTimer < 0f || !Alive(tipsText)) return;
         m_TipsTimer += Time.deltaTime;
         float alpha = Math.Clamp(Math.Min(m_TipsTimer / TipsFade, (TipsFade * 2 + TipsStay - m_TipsTimer) / TipsFade), 0f, 1f);

@@ -44,7 +44,7 @@ public sealed class CommandLineTests
         var help = CommandLine.Help(CommandLine.SceneNames());
 
         foreach (var word in new[] { "--help", "-h", "--data-dir", "--windowed", "--fullscreen", "--level", "--scene",
-                     "Preview", "UISample", "ScreensSample", Application.DataDirVariable, "PARTBOTS_MSAA", "PARTBOTS_ADS" })
+                     "Preview", "UISample", "ScreensSample", Application.DataDirVariable, "PARTBOTS_MSAA", "PARTBOTS_ADS", "PARTBOTS_NET" })
             Assert.Contains(word, help);
     }
 

@@ -7,7 +7,7 @@ using Partbots.Framework;
 
 namespace Partbots.Game.Tests.Framework;
 
-/// <summary>Requests against a real HTTP server on the loopback address.</summary>
+/// <summary>Requests against a real HTTP server on the loopback address, through the platform's own stack.</summary>
 public sealed class AsyncHttpRequestTests : IDisposable
 {
     private readonly HttpListener m_Server = new();
@@ -16,8 +16,11 @@ public sealed class AsyncHttpRequestTests : IDisposable
     private readonly ManualResetEventSlim m_LateAnswerSent = new();
     private readonly TaskCompletionSource m_Stopping = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
+    private readonly string? m_NetMode = Environment.GetEnvironmentVariable(HttpStack.ModeVariable);
+
     public AsyncHttpRequestTests()
     {
+        Environment.SetEnvironmentVariable(HttpStack.ModeVariable, null);
         int port = FreePort();
         m_Root = $"http://127.0.0.1:{port}/";
         m_Server.Prefixes.Add(m_Root);
@@ -27,6 +30,7 @@ public sealed class AsyncHttpRequestTests : IDisposable
 
     public void Dispose()
     {
+        Environment.SetEnvironmentVariable(HttpStack.ModeVariable, m_NetMode);
         m_Stopping.TrySetResult();
         m_Server.Stop();
         m_Server.Close();

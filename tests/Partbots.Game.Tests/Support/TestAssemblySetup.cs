@@ -16,5 +16,7 @@ internal static class TestAssemblySetup
         // A game booted by a test shows no splash or banner over what the test looks at; the ads' own tests
         // give their network its settings directly.
         Environment.SetEnvironmentVariable("PARTBOTS_ADS", "off");
+        // Nor does the machine's own connection decide what the home screen allows: its network answers at once.
+        Environment.SetEnvironmentVariable("PARTBOTS_NET", "online");
     }
 }

@@ -1,6 +1,4 @@
 using System.Net.Http.Headers;
-using System.Net.Security;
-using System.Security.Cryptography.X509Certificates;
 using System.Text;
 
 namespace Partbots.Framework;
@@ -9,34 +7,19 @@ namespace Partbots.Framework;
 /// One HTTP GET or POST whose end, an answer or an error, is reported exactly once through <see cref="onResponse"/>.
 /// The time-out is kept by <see cref="DelayDoAction"/>, not by the HTTP stack; once it has fired a late answer is
 /// dropped. The callback runs on an HTTP or timer thread: hand the result to the main thread with
-/// <see cref="EngineThread.PostAction"/>.
+/// <see cref="EngineThread.PostAction"/>. It goes through the running game's <see cref="HttpStack"/>.
 /// </summary>
 public sealed class AsyncHttpRequest
 {
     private const string TimeoutError = "504 Gateway Timeout";
 
-    // Requests end by their own timer; the client's would report a different error and race with it. The
-    // protocols are the platform's own (TLS 1.2 and later), never a fixed older set.
-    private static readonly HttpClient Client = new(new SocketsHttpHandler
-    {
-        SslOptions = new SslClientAuthenticationOptions { RemoteCertificateValidationCallback = ValidateServerCertificate },
-    }) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
-
-    private static volatile RemoteCertificateValidationCallback? s_CertificateValidation;
-
     /// <summary>
     /// Installs (true) or removes (false) the process-wide server-certificate check. The installed check is the
     /// standard one: a certificate with any chain, name or availability error is refused, whatever the argument.
     /// </summary>
-    public static void TrustInvalidCertificate(bool trust) => s_CertificateValidation = trust ? StandardValidation : null;
+    public static void TrustInvalidCertificate(bool trust) => HttpStack.TrustInvalidCertificate(trust);
 
-    public static bool hasCertificateValidation => s_CertificateValidation is not null;
-
-    private static bool StandardValidation(object sender, X509Certificate? certificate, X509Chain? chain, SslPolicyErrors errors) =>
-        errors == SslPolicyErrors.None;
-
-    private static bool ValidateServerCertificate(object sender, X509Certificate? certificate, X509Chain? chain, SslPolicyErrors errors) =>
-        (s_CertificateValidation ?? StandardValidation)(sender, certificate, chain, errors);
+    public static bool hasCertificateValidation => HttpStack.hasCertificateValidation;
 
     private readonly HttpRequestMessage m_WebRequest;
     private readonly CancellationTokenSource m_Cancel = new();
@@ -122,14 +105,14 @@ public sealed class AsyncHttpRequest
     {
         m_WebRequest.Method = method;
         m_WebRequest.Content = content;
-        var pending = Exchange(m_Cancel.Token);
+        var pending = Exchange(HttpStack.Current, m_Cancel.Token);
         m_IAsyncResult = pending;
         pending.ContinueWith(OnGetResponse, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
     }
 
-    private async Task<string> Exchange(CancellationToken token)
+    private async Task<string> Exchange(HttpClient client, CancellationToken token)
     {
-        using var answer = await Client.SendAsync(m_WebRequest, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+        using var answer = await client.SendAsync(m_WebRequest, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
         answer.EnsureSuccessStatusCode();
         return await answer.Content.ReadAsStringAsync(token).ConfigureAwait(false);
     }

@@ -6,7 +6,8 @@ namespace Partbots.Screens;
 
 /// <summary>
 /// The addresses the settings panel opens: the store's review page, the game's social page and the maker's
-/// website, read from "Data/GameLinks". Missing or broken configuration leaves an address empty, which opens nothing.
+/// website, and the two well-known sites the home screen asks to learn whether the internet can be reached, read
+/// from "Data/GameLinks". Missing or broken configuration leaves an address empty, which opens nothing.
 /// </summary>
 public sealed class GameLinks
 {
@@ -16,6 +17,9 @@ public sealed class GameLinks
     public string reviewUrl { get; init; } = "";
     public string socialUrl { get; init; } = "";
     public string websiteUrl { get; init; } = "";
+    public string reachabilityUrl { get; init; } = "";
+    /// <summary>Asked when <see cref="reachabilityUrl"/> did not answer: a site reachable where that one is blocked.</summary>
+    public string reachabilityFallbackUrl { get; init; } = "";
 
     public static GameLinks Load()
     {
