@@ -58,7 +58,7 @@ public static class Program
             host.Step(Frame);
             time += Frame;
         }
-        Console.WriteLine($"map {mapId}: rival {(ai.achieved ? "finished" : ai.dead ? "died" : "ran out of time")} at {time:0.0} s");
+        Console.WriteLine($"map {mapId}: rival {(ai.achieved ? "finished" : ai.dead ? "died" : "ran out of time")} at {time:0.0} s, z {ai.transform.position.Z:0.0}");
         return ctrl.curAIData!;
     }
 }
