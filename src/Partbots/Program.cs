@@ -15,6 +15,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         // Everything the command line asks is checked before a window opens.
         var (options, error) = CommandLine.Parse(args);
         if (options is null) return Refuse(error!);
