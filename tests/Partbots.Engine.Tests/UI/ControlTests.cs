@@ -135,6 +135,25 @@ public sealed class ControlTests : IDisposable
     }
 
     [Fact]
+    public void The_mouse_wheel_scrolls_the_list_under_the_pointer_and_stops_at_its_end()
+    {
+        var (scroll, content) = NewList(ScrollRect.MovementType.Clamped, inertia: false);
+        _ui.MoveTo(_ui.Screen(new Vector2(0, 400))); // beside the list
+        _ui.Host.Input.AddScroll(new Vector2(0, -3));
+        _ui.Host.Step();
+        Assert.Equal(0f, content.anchoredPosition.Y, 1);
+
+        _ui.MoveTo(_ui.Screen(new Vector2(0, -100)));
+        _ui.Host.Input.AddScroll(new Vector2(0, -3)); // the wheel turned towards the player: further down the list
+        _ui.Host.Step();
+        Assert.Equal(3f * scroll.scrollSensitivity, content.anchoredPosition.Y, 1);
+
+        _ui.Host.Input.AddScroll(new Vector2(0, -1000));
+        _ui.Host.Step();
+        Assert.Equal(800f, content.anchoredPosition.Y, 1);
+    }
+
+    [Fact]
     public void A_flicked_list_coasts_after_release_and_slows_down()
     {
         var (scroll, content) = NewList(ScrollRect.MovementType.Elastic, inertia: true);

@@ -81,6 +81,22 @@ public class SkinsShopTests : IDisposable
     }
 
     [Fact]
+    public void Escape_leaves_the_shop_as_a_tap_outside_it_does()
+    {
+        var scene = OpenHome(0);
+        var shop = OpenShop(scene);
+        Row(shop, 5).OnClick();
+
+        Host.Input.SetKey(KeyCode.Escape, true);
+        Host.Step();
+        Host.Input.SetKey(KeyCode.Escape, false);
+        Host.Run(30);
+
+        Assert.IsNotType<SkinsListViewController>(scene.homeSceneNav.GetPeek());
+        Assert.Equal(2, ShownSkin(scene));
+    }
+
+    [Fact]
     public void A_skin_bought_with_enough_coins_is_kept_and_worn_in_the_next_run()
     {
         var scene = OpenHome(2500);

@@ -10,12 +10,15 @@ public sealed class BackKeyTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    [Fact]
-    public void Escape_cancels_the_notice_on_top_and_a_second_press_finds_nothing_more_to_close()
+    [Theory]
+    [InlineData(true, 0, 1)]  // cancel beside OK: Esc cancels
+    [InlineData(false, 1, 0)] // a lone OK: Esc is the way out
+    public void Escape_closes_the_notice_on_top_and_a_second_press_finds_nothing_more_to_close(bool twoButtons, int expectConfirmed, int expectCancelled)
     {
         var host = _world.Host;
         int confirmed = 0, cancelled = 0;
-        GameFacade.Instance.ShowNoticePanelWithTwoBtn("Build a drill?", () => confirmed++, () => cancelled++);
+        if (twoButtons) GameFacade.Instance.ShowNoticePanelWithTwoBtn("Build a drill?", () => confirmed++, () => cancelled++);
+        else GameFacade.Instance.ShowNoticePanel("Not enough coins", () => confirmed++);
         host.RunFor(0.6);
 
         foreach (var _ in new[] { 1, 2 })
@@ -26,6 +29,8 @@ public sealed class BackKeyTests : IDisposable
             host.RunFor(0.6);
         }
 
-        Assert.Equal((0, 1), (confirmed, cancelled));
+        Assert.Equal((expectConfirmed, expectCancelled), (confirmed, cancelled));
+        var dialog = EngineObject.FindObjectsOfType<Button>().Where(b => b.name is "LeftBtn" or "RightBtn");
+        Assert.DoesNotContain(dialog, b => b.gameObject.activeInHierarchy);
     }
 }

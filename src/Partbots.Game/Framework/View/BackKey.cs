@@ -1,3 +1,4 @@
+using System.Numerics;
 using Partbots.Engine;
 
 namespace Partbots.Framework;
@@ -5,12 +6,18 @@ namespace Partbots.Framework;
 /// <summary>
 /// Esc (or a gamepad's B) does what the back or close button of the top screen does, for a desktop player: the
 /// button is the active one named <see cref="BackButtonNames"/> (a screen's back, a list's close, a notice's
-/// cancel) on the canvas drawn last. Lives on the facade's
-/// object, so every screen of the run has it.
+/// cancel, or a notice's OK when it stands alone) on the canvas drawn last, or the area around a sheet that a tap
+/// outside it closes. Lives on the facade's object, so every screen of the run has it.
 /// </summary>
 public class BackKey : Behaviour
 {
     public static readonly string[] BackButtonNames = { "BackBtn", "CloseBtn", "LeftBtn" };
+
+    /// <summary>A notice's OK: the way out of a notice that has no cancel beside it.</summary>
+    public const string LoneConfirmName = "RightBtn";
+
+    /// <summary>The area around a sheet that closes it when tapped (the skins shop).</summary>
+    public const string TapOutsideName = "GoBack";
 
     private int m_Frame = -1;
     private bool m_WentBack;
@@ -25,27 +32,36 @@ public class BackKey : Behaviour
     {
         if (m_Frame == Time.frameCount) return m_WentBack;
         m_Frame = Time.frameCount;
-        m_WentBack = Input.GetButtonDown(InputAxes.Cancel) && TopBackButton() is { } back && Press(back);
+        m_WentBack = Input.GetButtonDown(InputAxes.Cancel) && TopWayBack() is { } back && back();
         return m_WentBack;
     }
 
-    private static Button? TopBackButton()
+    /// <summary>What going back presses on the top screen; false when that control is locked for the moment.</summary>
+    private static Func<bool>? TopWayBack()
     {
-        Button? top = null;
+        Func<bool>? top = null;
         (float, int) topOrder = (float.MinValue, int.MinValue);
-        foreach (var button in FindObjectsOfType<Button>())
+        void Consider(Component control, Func<bool> press)
         {
-            if (!button.gameObject.activeInHierarchy || Array.IndexOf(BackButtonNames, button.name) < 0) continue;
+            if (!control.gameObject.activeInHierarchy) return;
             // A screen already closed stays up a moment while it fades out; its button is no longer the way back.
-            if (button.GetComponentInParent<ViewController>(true) is { toDelete: true }) continue;
-            if (button.GetComponentInParent<IHandlesBackKey>(true) is not null) continue;
-            var canvas = button.GetComponentInParent<Canvas>()?.rootCanvas;
+            if (control.GetComponentInParent<ViewController>(true) is { toDelete: true }) return;
+            if (control.GetComponentInParent<IHandlesBackKey>(true) is not null) return;
+            var canvas = control.GetComponentInParent<Canvas>()?.rootCanvas;
             var order = (canvas?.worldCamera?.depth ?? 0f, canvas?.sortingOrder ?? 0);
-            if (top is not null && order.CompareTo(topOrder) < 0) continue;
-            (top, topOrder) = (button, order);
+            if (top is not null && order.CompareTo(topOrder) < 0) return;
+            (top, topOrder) = (press, order);
         }
+        foreach (var button in FindObjectsOfType<Button>())
+            if (IsBackButton(button)) Consider(button, () => Press(button));
+        foreach (var outside in FindObjectsOfType<UITouchObject>())
+            if (outside.name == TapOutsideName && outside.m_OnPointerClick is { } click) Consider(outside, () => { click(Vector2.Zero); return true; });
         return top;
     }
+
+    private static bool IsBackButton(Button button) =>
+        Array.IndexOf(BackButtonNames, button.name) >= 0
+        || button.name == LoneConfirmName && button.transform.parent?.Find("LeftBtn") is not { gameObject.activeSelf: true };
 
     private static bool Press(Button button)
     {
