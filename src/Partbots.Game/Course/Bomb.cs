@@ -56,7 +56,7 @@ public class Bomb : Behaviour
         m_Exploded = true;
         if (m_Trigger)
             foreach (var col in m_Trigger!.overlapColliders)
-                if (col && col.GetComponentInParent<RoleEntity>() is { dead: false } enemy and not Player) enemy.ReceiveDeadlyDamage();
+                if (col && col.GetComponentInParent<EnemyEntity>() is { dead: false } enemy) enemy.ReceiveDeadlyDamage();
         CourseContact.PlayEffect(ExplosionFxPath, transform.position + new Vector3(0f, 0.5f, 0f), transform.parent);
         CourseContact.PlaySound("sound_explosion", transform.position, 0.5f);
         if (m_Trigger) Destroy(m_Trigger!.gameObject);

@@ -7,7 +7,7 @@ namespace Partbots.Course;
 
 /// <summary>
 /// The digging head of the excavator part. While its part attacks, whatever its trigger touches gives way:
-/// mound walls vanish, clods fly, crates break, enemies are hit and walls are dug through.
+/// mound walls vanish, clods fly, crates break, melee enemies (big ones too) are hit and walls are dug through.
 /// </summary>
 public class Excavator : Behaviour
 {
@@ -34,6 +34,7 @@ public class Excavator : Behaviour
         if (other.GetComponent<MountCollider>() is not null) other.gameObject.SetActive(false);
         else if (other.GetComponent<MountFragment>() is { col.isTrigger: true } fragment) Dig(fragment);
         else if (other.GetComponentInParent<WoodBlock>() is { dead: false } block) BreakBlock(block);
+        else if (other.GetComponentInParent<CombatEnemyEntity>() is { dead: false } enemy) Hit(enemy);
         else if (other.GetComponentInParent<BlockEntity>() is { die: false } wall && owner is { } player) wall.OnDrillDestroy(player, 1f);
     }
 
@@ -56,6 +57,12 @@ public class Excavator : Behaviour
     {
         block.OnBeDestroy(owner);
         PlayHitFx(block.transform.position + Vector3.UnitY);
+    }
+
+    private void Hit(CombatEnemyEntity enemy)
+    {
+        enemy.ReceiveDamage(100);
+        PlayHitFx(enemy.transform.position);
     }
 
     public void PlayHitFx(Vector3 pos)

@@ -141,7 +141,7 @@ public abstract partial class AssemblerBattleRole
     };
 
     /// <summary>Lobs a bomb at the target, at most one a second.</summary>
-    public void CannonShoot(AssemblerBattleRole? target, BodyPart bodyPart)
+    public void CannonShoot(RoleEntity? target, BodyPart bodyPart)
     {
         if (Time.time - m_LastCannonShootTime < 1f) return;
         m_LastCannonShootTime = Time.time;

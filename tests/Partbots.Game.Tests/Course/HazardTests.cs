@@ -61,22 +61,6 @@ public sealed class HazardTests : IDisposable
     }
 
     [Fact]
-    public void A_bomb_that_lands_among_enemies_kills_them_all_and_no_runner()
-    {
-        var runner = _course.Runner(CourseFixture.Bare, x: 0f, run: false);
-        var enemies = new[] { -2f, 0f, 2f }.Select(x => Thing<TestRole>("Enemy", new Vector3(x, 0.5f, 3f), "Enemy").GetComponent<TestRole>()!).ToArray();
-        var bomb = EngineObject.Instantiate(ResourceManager.Load<GameObject>("Scene/Battle/Widget/Bomb")!, new Vector3(0, 2.5f, 2f), Quaternion.Identity, _course.Course)
-            .GetComponent<Bomb>()!;
-        bomb.host = runner;
-        bomb.translateAnim.AddContinuesForce(new Force(-Vector3.UnitY, 8f));
-        Assert.True(_course.RunUntil(() => !bomb, 3f));
-
-        Assert.All(enemies, e => Assert.True(e.dead));
-        Assert.False(runner.dead);
-        Assert.DoesNotContain(_course.Course.GetComponentsInChildren<ColliderOverlapChecker>(true), c => c.name == "Trigger");
-    }
-
-    [Fact]
     public void A_spraying_shower_blows_a_barrel_ahead_of_the_robot_away()
     {
         _course.Place("Scene/Battle/物件/FireWall", new Vector3(0, 0, 8));

@@ -54,10 +54,16 @@ public class PartAnimExcavator : PartAnim
     protected override void Update()
     {
         if (!m_InAttack || !target) return;
-        var goal = role?.battleTarget is { } enemy
-            ? enemy.transform.position + new Vector3(0, 2.5f, 0)
-            : (Alive(role) ? role.transform : transform).TransformPoint(new Vector3(0, 3.5f, 8));
-        target!.position = Vector3.Lerp(target.position, goal, 0.5f);
+        target!.position = Vector3.Lerp(target.position, BucketGoal(), 0.5f);
+    }
+
+    // The boss is dug at from above; an enemy on the course in reach stands closer than the point far ahead the
+    // bucket scoops at walls and mounds, so the bucket goes for its middle instead.
+    private Vector3 BucketGoal()
+    {
+        if (role?.battleTarget is { } boss) return boss.transform.position + new Vector3(0, 2.5f, 0);
+        if (role is Player { curEnemy: { dead: false } enemy } && enemy) return enemy.transform.position + new Vector3(0, 1f, 0);
+        return (Alive(role) ? role.transform : transform).TransformPoint(new Vector3(0, 3.5f, 8));
     }
 
     public override void OnExecute() { }

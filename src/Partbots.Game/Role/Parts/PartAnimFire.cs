@@ -1,5 +1,6 @@
 using Partbots.Assembly;
 using Partbots.Core;
+using Partbots.Course;
 using Partbots.Engine;
 using Partbots.Framework;
 
@@ -62,7 +63,7 @@ public class PartAnimFire : PartAnim
     /// <summary>An enemy that is after this robot burns at once.</summary>
     private void OnBurn(ColliderTrigger trigger, Collider other)
     {
-        if (other.GetComponentInParent<RoleEntity>() is { } enemy && enemy != role && enemy is not AssemblerBattleRole)
+        if (other.GetComponentInParent<EnemyEntity>() is { } enemy && role is { } robot && enemy.target == robot)
             enemy.ReceiveDamage(100);
     }
 }

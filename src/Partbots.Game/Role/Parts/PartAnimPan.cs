@@ -2,6 +2,7 @@ using Partbots.Assembly;
 using System.Numerics;
 using Partbots.Battle;
 using Partbots.Core;
+using Partbots.Course;
 using Partbots.Engine;
 using Partbots.Framework;
 
@@ -50,7 +51,7 @@ public class PartAnimPan : PartAnim
     private void OnHit(ColliderTrigger trigger, Collider other)
     {
         if (other.gameObject.layer != MBattleController.layerEnemy) return;
-        if (other.GetComponentInParent<RoleEntity>() is not { } enemy || enemy is AssemblerBattleRole) return;
+        if (other.GetComponentInParent<EnemyEntity>() is not { } enemy) return;
         enemy.ReceiveDamage(100);
         PlaySound("sound_damage", 0.5f);
         AssemblerBattleRole.SpawnEffect(ResourceManager.hitFXCommon, enemy.transform.position + Vector3.UnitY, 3f);

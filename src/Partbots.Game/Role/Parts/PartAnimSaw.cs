@@ -1,5 +1,6 @@
 using Partbots.Assembly;
 using Partbots.Core;
+using Partbots.Course;
 using Partbots.Engine;
 using Partbots.Framework;
 
@@ -46,7 +47,8 @@ public class PartAnimSaw : PartAnim
     private void OnTouch(Collider other)
     {
         if (!m_InAttack) return;
-        if (other.GetComponentInParent<RoleEntity>() is not { } enemy || enemy is AssemblerBattleRole) return;
+        // Big enemies are melee enemies too: the saw fells them as well.
+        if (other.GetComponentInParent<CombatEnemyEntity>() is not { } enemy) return;
         enemy.ReceiveDeadlyDamage();
         PlaySound("sound_damage", 0.5f);
     }

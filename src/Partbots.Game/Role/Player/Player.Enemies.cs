@@ -35,11 +35,12 @@ public partial class Player
         if (TryGuitar(enemy)) return;
         if (OnItemCheck(PartObjItem.Cannon, out var slot))
         {
-            DoActionDelay.DelayAction(0.1f, () => { if (this && enemy) CannonShoot(enemy as AssemblerBattleRole, slot); });
+            DoActionDelay.DelayAction(0.1f, () => { if (this && enemy) CannonShoot(enemy, slot); });
             return;
         }
         if (OnItemCheck(PartObjItem.Pan, out slot) || OnItemCheck(PartObjItem.Excavator, out slot))
         {
+            curEnemy = enemy;
             Attack(slot);
             return;
         }

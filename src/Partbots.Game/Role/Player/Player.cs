@@ -38,6 +38,8 @@ public partial class Player : AssemblerBattleRole
     private float m_LastStretchTime = float.NegativeInfinity;
     public Behaviour? stretchTarget;
     public RoleEntity? curBigEnemy;
+    /// <summary>The enemy a swung part (pan, excavator) is aimed at; the excavator's bucket reaches for it.</summary>
+    public RoleEntity? curEnemy;
     public WaterTrigger? curWater;
     public MountTrigger? curMount;
     public Stake? curStake;

@@ -33,6 +33,7 @@ public class ActionStateGuitar : ProgressAction
     protected override void OnExecute()
     {
         if (curAttackPart is null || role is not AssemblerBattleRole robot) return;
+        PopBulletsAt(robot);
         if (robot is Player player && CourseContact.IsLocal(player))
         {
             var at = curAttackPart.transform.position;
@@ -41,6 +42,14 @@ public class ActionStateGuitar : ProgressAction
             Ads.Haptics.Pulse(Ads.HapticTypes.HeavyImpact);
         }
         robot.roleAnim?.SetAnimatorFloat("Guitar", -0.1f);
+    }
+
+    /// <summary>The riff bursts every enemy bullet flying at this robot.</summary>
+    private static void PopBulletsAt(AssemblerBattleRole robot)
+    {
+        if (robot.transform.parent is not { } course) return;
+        foreach (var bullet in course.GetComponentsInChildren<BulletEntity>())
+            if (bullet.target == robot) bullet.Boom();
     }
 
     public override void OnExit(FSMState nextState)

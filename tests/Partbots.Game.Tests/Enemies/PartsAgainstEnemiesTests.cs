@@ -1,0 +1,90 @@
+using System.Numerics;
+using Partbots.Core;
+using Partbots.Course;
+using Partbots.Engine;
+using Partbots.Framework;
+
+namespace Partbots.Game.Tests.Enemies;
+
+/// <summary>What each weapon a robot carries does to the enemies on the course.</summary>
+public sealed class PartsAgainstEnemiesTests : IDisposable
+{
+    private readonly EnemyArena _arena = new();
+
+    public void Dispose() => _arena.Dispose();
+
+    // The robot runs at an imp; its weapon has to bring the imp down before the club does.
+    [Theory]
+    [InlineData(PartObjItem.Excavator, BodyPart.RightArm)]
+    [InlineData(PartObjItem.Excavator, BodyPart.Head)]
+    [InlineData(PartObjItem.Cannon, BodyPart.RightArm)]
+    [InlineData(PartObjItem.Pan, BodyPart.LeftArm)]
+    [InlineData(PartObjItem.Guitar, BodyPart.RightArm)]
+    [InlineData(PartObjItem.Fire, BodyPart.RightArm)]
+    public void A_weapon_brings_down_a_melee_enemy_before_it_strikes(PartObjItem weapon, BodyPart slot)
+    {
+        _arena.Runner(1, EnemyArena.Parts(weapon, slot));
+        var imp = _arena.Enemy<CombatEnemyEntity>(EnemyArena.Combat, 12f);
+        _arena.Start();
+
+        Assert.True(_arena.RunUntil(() => imp.curAction is ActionStateEnemyDie || _arena.Me.dead, 5f), $"imp hp {imp.hp}, runner in {_arena.Me.curActionStr}");
+
+        Assert.True(imp.dead, $"the imp clubbed the runner down (imp hp {imp.hp})");
+        Assert.False(_arena.Me.dead);
+        Assert.Equal(_arena.Config.killEnemyScore, _arena.Me.score);
+    }
+
+    [Fact]
+    public void The_excavator_hits_a_big_enemy_in_its_way_once_per_touch()
+    {
+        _arena.Runner(1, EnemyArena.Parts(PartObjItem.Excavator, BodyPart.RightArm));
+        var ogre = _arena.Enemy<BigEnemyEntity>(EnemyArena.Big, 10f);
+        ogre.maxHp = ogre.hp = 250;
+        _arena.Start();
+
+        Assert.True(_arena.RunUntil(() => ogre.hp < 250, 5f), $"runner in {_arena.Me.curActionStr}");
+
+        Assert.Equal(0, (250 - ogre.hp) % 100);
+        Assert.Contains(EngineObject.FindObjectsOfType<Transform>(), t => t.name == "HitFX(Clone)" && Vector3.Distance(t.position, ogre.transform.position) < 1f);
+    }
+
+    [Fact]
+    public void A_guitar_riff_bursts_the_bullets_flying_at_its_robot_and_only_those()
+    {
+        _arena.Runner(1, EnemyArena.Parts(PartObjItem.Guitar, BodyPart.LeftArm));
+        var shooter = _arena.Enemy<ShootingEnemyEntity>(EnemyArena.Shooting, 6f);
+        _arena.Start(run: false);
+        var stray = EngineObject.Instantiate(GameResourceManager.LoadBullet(1)!, new Vector3(8f, 1f, 30f), Quaternion.Identity, _arena.Logic)
+            .GetComponent<BulletEntity>()!;
+
+        Assert.True(_arena.RunUntil(() => shooter.dead, 2f), $"shooter in {shooter.curActionStr}, runner in {_arena.Me.curActionStr}");
+        _arena.RunFor(0.5f);
+
+        Assert.Equal(_arena.Me.maxHp, _arena.Me.hp);
+        Assert.Contains(_arena.Log.Lines, l => l.Message.EndsWith("子弹销毁"));
+        Assert.DoesNotContain(_arena.Logic.GetComponentsInChildren<BulletEntity>(), b => b.target == _arena.Me);
+        Assert.True(stray, "the riff burst a bullet aimed at nobody");
+    }
+
+    [Fact]
+    public void A_bomb_landing_among_three_enemies_kills_all_three_and_no_runner()
+    {
+        _arena.Runner(1, new AssemblerViewdata(), z: 14f);
+        var enemies = new EnemyEntity[]
+        {
+            _arena.Enemy<CombatEnemyEntity>(EnemyArena.Combat, 16f, x: -1.5f),
+            _arena.Enemy<BigEnemyEntity>(EnemyArena.Big, 17f),
+            _arena.Enemy<ShootingEnemyEntity>(EnemyArena.Shooting, 16f, x: 1.5f),
+        };
+        _arena.Start(run: false);
+        var bomb = EngineObject.Instantiate(ResourceManager.Load<GameObject>(GameResourceManager.bombPath)!, new Vector3(0f, 2f, 16f), Quaternion.Identity, _arena.Controller.transform)
+            .GetComponent<Bomb>()!;
+        bomb.host = _arena.Me;
+        bomb.translateAnim.AddContinuesForce(new Force(-Vector3.UnitY, 8f));
+
+        Assert.True(_arena.RunUntil(() => !bomb, 2f), "the bomb never went off");
+
+        Assert.All(enemies, e => Assert.True(e.dead, e.name + " survived the blast"));
+        Assert.False(_arena.Me.dead);
+    }
+}
