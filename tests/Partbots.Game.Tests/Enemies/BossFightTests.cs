@@ -50,6 +50,11 @@ public sealed class BossFightTests : IDisposable
         Assert.Equal(_arena.Config.killBossScore, _arena.Me.score);
         Assert.Contains(_arena.Log.Lines, l => l.Message == "get:5 multiple rewards");
         Assert.Equal(new Vector3(0, 0, 17), _boss.transform.position with { Y = 0 }, new Vector3Comparer(0.3f));
+        // The beaten boss falls as one body, its crown on its head.
+        Assert.True(_boss.ragdollCtrl is { showingRagdoll: true }, "the boss did not fall as a ragdoll");
+        float crownUp = _boss.crown!.position.Y;
+        _arena.RunFor(2f);
+        Assert.True(_boss.crown.position.Y < crownUp - 1f, $"the crown stayed at {_boss.crown.position} (was at {crownUp})");
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Partbots.Core;
 using Partbots.Engine;
 using Partbots.Framework;
@@ -15,7 +16,19 @@ public class Boss : AssemblerBattleRole
     protected float m_LastAttackTime;
     protected Player? m_Target;
 
+    public Transform? crown;
+
     public Player? target => m_Target;
+
+    // The boss's robot is a child body: its ragdoll is found there, and the crown rides on its head so the two
+    // fall together.
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        if (!m_RagdollCtrl) m_RagdollCtrl = GetComponentInChildren<RagdollCtrl>(true);
+        ShowNormalGo();
+        if (crown && m_RagdollCtrl?.rigidsParent?.Find("Slot_Head") is { } head) crown!.SetParent(head, true);
+    }
 
     public void Init(AssemblerViewdata? assemblerViewdata, MBattleDataConfig? dataConfig)
     {
@@ -23,6 +36,20 @@ public class Boss : AssemblerBattleRole
         m_ActionFSMSystem = EnemyActionStates.BuildBoss(battleController, this);
         if (assemblerViewdata is not null) assemblerCtrl?.Init(assemblerViewdata);
         else GameDebug.LogError($"{name}: the level gives the boss no parts, it fights bare");
+    }
+
+    /// <summary>
+    /// A beaten boss standing square on its feet would stay balanced as a ragdoll: a shove at its head away from
+    /// the winner tips it over backwards.
+    /// </summary>
+    public void ToppleAwayFrom(Vector3 winner)
+    {
+        if (m_RagdollCtrl is not { showingRagdoll: true } ragdoll) return;
+        var away = transform.position - winner;
+        away = away with { Y = 0 };
+        away = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : -transform.forward;
+        foreach (var piece in ragdoll.rigids)
+            if (piece.transform.parent?.name == "Slot_Head") piece.AddForce((away + Vector3.UnitY * 0.3f) * 2f, ForceMode.Impulse);
     }
 
     /// <summary>The player's runner reached the boss: the fight is on.</summary>

@@ -1,4 +1,5 @@
 using Partbots.Role;
+using Partbots.Engine;
 
 namespace Partbots.Course;
 
@@ -13,6 +14,7 @@ public class ActionStateBossDie : ActionStateDie
     {
         base.OnEnter(preState);
         if (role is not Boss boss || boss.mBattleController is not { me: { } me } controller || !me) return;
+        boss.ToppleAwayFrom(me.transform.position);
         if (controller.MBattleDataConfig is { } config) me.score += config.killBossScore;
         me.OnWinMultiReward(rewardMulti);
     }
