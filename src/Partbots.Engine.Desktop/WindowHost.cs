@@ -15,6 +15,7 @@ public sealed class WindowHost : IDisposable
     private readonly EffectsPass _effects = new();
     private readonly Stopwatch _clock = new();
     private readonly WindowPlacement _placement = new();
+    private readonly KeyTaps _taps = new();
     private readonly RaylibGamepad _gamepad = new();
     private readonly GamepadRumbler _rumbler = new();
     private readonly X11ButtonEvents? _buttonEvents = X11ButtonEvents.Open();
@@ -177,13 +178,14 @@ public sealed class WindowHost : IDisposable
     {
         ApplyFrameRate(loop);
         Canvases.Loop = loop;
-        _placement.Follow(_options.RemembersPlacement ? loop.Prefs : null);
+        _taps.Read();
+        _placement.Follow(_options.RemembersPlacement ? loop.Prefs : null, _taps);
         UpdateScreen(loop);
-        RaylibInput.Read(loop.Input, loop.Screen.Height, _buttonEvents);
+        RaylibInput.Read(loop.Input, loop.Screen.Height, _buttonEvents, _taps);
         _gamepad.Read(loop.Input);
         loop.SetApplicationPaused(Raylib.IsWindowMinimized());
         ReportFocus(loop);
-        if (_options.ScreenshotKey && Raylib.IsKeyPressed(KeyboardKey.S))
+        if (_options.ScreenshotKey && _taps.Pressed(KeyboardKey.S))
             using (new GameLoopScope(loop)) ScreenshotTool.Capture();
 
         long start = Stopwatch.GetTimestamp();

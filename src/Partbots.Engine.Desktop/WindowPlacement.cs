@@ -35,9 +35,9 @@ internal sealed class WindowPlacement
     }
 
     /// <summary>Each frame: the fullscreen keys, and a window the player moved or resized is remembered in <paramref name="prefs"/>, if given.</summary>
-    public void Follow(PrefsStore? prefs)
+    public void Follow(PrefsStore? prefs, KeyTaps? taps = null)
     {
-        if (ToggleRequested()) SetFullscreen(!IsFullscreen, prefs);
+        if (ToggleRequested(taps)) SetFullscreen(!IsFullscreen, prefs);
         if (prefs is null || IsFullscreen || Raylib.IsWindowMinimized()) return;
         var now = Current();
         if (now == _stored) return;
@@ -54,11 +54,12 @@ internal sealed class WindowPlacement
         prefs?.SetInt(FullscreenKey, on ? 1 : 0);
     }
 
-    private static bool ToggleRequested()
+    private static bool ToggleRequested(KeyTaps? taps)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) return true;
+        bool Pressed(KeyboardKey key) => taps?.Pressed(key) ?? Raylib.IsKeyPressed(key);
+        if (Pressed(KeyboardKey.F11)) return true;
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        return alt && (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter));
+        return alt && (Pressed(KeyboardKey.Enter) || Pressed(KeyboardKey.KpEnter));
     }
 
     private static (int Width, int Height, int X, int Y) Current()
