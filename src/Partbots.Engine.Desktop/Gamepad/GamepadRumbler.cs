@@ -3,10 +3,17 @@ namespace Partbots.Engine.Desktop;
 /// <summary>Plays the rumble the game asked for this frame on the platform's gamepad motors.</summary>
 internal sealed class GamepadRumbler : IDisposable
 {
-    private readonly IRumbleMotor? _motor =
+    private readonly IRumbleMotor? _motor;
+
+    public GamepadRumbler() : this(
         OperatingSystem.IsWindows() ? new XInputRumble()
         : OperatingSystem.IsLinux() ? new EvdevRumble()
-        : null;
+        : null)
+    {
+    }
+
+    /// <summary>On given motors: a stand-in for a gamepad where none is plugged in.</summary>
+    internal GamepadRumbler(IRumbleMotor? motor) => _motor = motor;
 
     /// <summary>Said once, not on every hit, until a gamepad rumbles again.</summary>
     private bool _toldNone;
