@@ -1,3 +1,4 @@
+using System.Numerics;
 using Partbots.Battle;
 using Partbots.Core;
 using Partbots.Engine;
@@ -50,11 +51,12 @@ public static class Program
         controller.GameStart();
         var ai = controller.AI2!;
         var ctrl = ai.GetComponent<AICtrl>()!;
-        float lane = ai.transform.position.X;
+        var leg = new RoadLeg(ai.transform.position);
         time = 0;
         while (time < row.limitTime && !ai.achieved && !ai.dead)
         {
-            controller.OptPlayerMove(bot.Steer(lane, ai.transform.position.X, (float)time));
+            leg.Follow(ai.transform.position, ai.transform.forward);
+            controller.OptPlayerMove(leg.turning ? new Vector2(0f, 1f) : bot.Steer(leg.lane, leg.Across(ai.transform.position), (float)time));
             host.Step(Frame);
             time += Frame;
         }
