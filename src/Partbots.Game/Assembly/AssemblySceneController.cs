@@ -23,6 +23,9 @@ public class AssemblySceneController : Behaviour, IAssemblyScene
     private const float RayLength = 1000f;
 
     public Assembly3DUI? ui3D;
+    public AssemblerPropertyShow? fiveDimensionsShow;
+    /// <summary>What a pressed slot's part is drawn in until the finger lifts.</summary>
+    public Material? seletcedMat;
     public SetPartAnim? setPartAnim;
     public Camera? Camera_;
     public Transform? farCamPos;
@@ -35,10 +38,21 @@ public class AssemblySceneController : Behaviour, IAssemblyScene
     public int roleId;
 
     private AssemblerCtrl? m_Assembler;
+    private AssemblySceneUI? m_Ui;
     private ViewControllerNav? m_DisplayControllerNav;
     private float m_LastInteractTime = float.NegativeInfinity;
+    private readonly List<Renderer> m_SelectedRenderers = new();
+    private readonly List<Material?[]> m_SelectedRendMats = new();
+    private BodyPart? m_PressedSlot;
 
     public AssemblerCtrl? assembler => Alive(m_Assembler) ? m_Assembler : null;
+
+    /// <summary>The flat parts list: it comes with the home panel, so it is looked for until the panel is up.</summary>
+    public AssemblySceneUI? ui
+    {
+        get => Alive(m_Ui) ? m_Ui : m_Ui = GetComponentInChildren<AssemblySceneUI>(true);
+        set => m_Ui = value;
+    }
 
     public static float s_LastPerformTime
     {
@@ -100,10 +114,18 @@ public class AssemblySceneController : Behaviour, IAssemblyScene
         }
         DropUnownedSavedParts(gameUser);
         curToSetItem = FirstItem(gameUser.putUp ?? new AssemblerData());
-        if (Alive(ui3D) && gameUser.parts is { } parts) ui3D.Init(this, parts, curToSetItem, OnSelectPart);
+        InitPickers(curToSetItem);
         roleId = gameUser.curRoleId;
         OnUpdateRole(roleId);
         homeSceneNav.LoadDisplay<AssemblySceneBaseViewController>(vc => vc.Init(new HomePanelData { showConfirm = true }), true);
+    }
+
+    /// <summary>Both pickers built again from the player's parts, starting on <paramref name="item"/>.</summary>
+    private void InitPickers(int item)
+    {
+        if (gameUser?.parts is not { } parts) return;
+        if (ui is { } list) list.Init(parts, item, OnSelectPart);
+        if (Alive(ui3D)) ui3D.Init(this, parts, item, OnSelectPart);
     }
 
     /// <summary>A save that puts up a part the player does not own shows the bare slot instead, and is mended.</summary>
@@ -172,10 +194,12 @@ public class AssemblySceneController : Behaviour, IAssemblyScene
         if (assembler is { } robot && robot.transform.parent is { } parent) parent.localPosition = robot.standPos;
     }
 
-    /// <summary>After every change of the robot: the hint effect stands on each empty slot.</summary>
+    /// <summary>After every change of the robot: its abilities shown again, the hint effect on each empty slot.</summary>
     private void OnRoleChanged()
     {
         if (assembler is not { } robot) return;
+        if (Alive(fiveDimensionsShow)) fiveDimensionsShow.Init(robot);
+        if (ui is { isShowing: true } list) list.ShowAbilities(robot);
         ShowHint(tipsHeadFX, robot, BodyPart.Head);
         ShowHint(tipsBodyFX, robot, BodyPart.Body);
         ShowHint(tipsLeftArmFX, robot, BodyPart.LeftArm);
@@ -193,10 +217,57 @@ public class AssemblySceneController : Behaviour, IAssemblyScene
 
     protected override void Update()
     {
+        HighlightPressedSlot();
         if (!Input.GetMouseButtonUp(0) || Input.GetMouseButtonDown(0)) return;
         if (HomePanel.net_disconnect || Time.time - m_LastInteractTime < interactInterval) return;
         if (EventSystem.current is not { } events || events.IsPointerOverGameObject()) return;
         if (TapTarget(Input.mousePosition) is { } target) OnTap(target);
+    }
+
+    /// <summary>A finger held on a slot lights up what stands there, so the player sees which slot the tap is on.</summary>
+    private void HighlightPressedSlot()
+    {
+        if (Input.GetMouseButtonDown(0) && !HomePanel.net_disconnect && EventSystem.current is { } events && !events.IsPointerOverGameObject()
+            && TapTarget(Input.mousePosition) is { } target)
+        {
+            m_PressedSlot = (BodyPart)target.bodyPart;
+            ShowSelectedMat(m_PressedSlot.Value);
+        }
+        if (m_PressedSlot is not { } pressed || Input.GetMouseButton(0)) return;
+        ShowNormalMat(pressed);
+        m_PressedSlot = null;
+    }
+
+    /// <summary>
+    /// Draws the slot's part (legs: both of them) in the highlight material; the body slot lights what was lit
+    /// last. The materials are kept to be given back by <see cref="ShowNormalMat"/>.
+    /// </summary>
+    public void ShowSelectedMat(BodyPart bodyPart)
+    {
+        if (seletcedMat is null || assembler is not { } robot) return;
+        if (bodyPart != BodyPart.Body)
+        {
+            ShowNormalMat(bodyPart);
+            if (robot.GetItemModelWithBodyPart(bodyPart) is not { } model || !Alive(model)) return;
+            var renderers = model.GetComponentsInChildren<Renderer>(true).ToList();
+            if (model.GetComponent<SyncSceneObject>() is { other: { } copy } && Alive(copy)) renderers.AddRange(copy.GetComponentsInChildren<Renderer>(true));
+            foreach (var renderer in renderers)
+            {
+                m_SelectedRenderers.Add(renderer);
+                m_SelectedRendMats.Add(renderer.sharedMaterials);
+            }
+        }
+        foreach (var renderer in m_SelectedRenderers)
+            if (Alive(renderer)) renderer.sharedMaterials = Enumerable.Repeat<Material?>(seletcedMat, renderer.materialCount).ToArray();
+    }
+
+    public void ShowNormalMat(BodyPart bodyPart)
+    {
+        for (int i = 0; i < m_SelectedRenderers.Count; i++)
+            if (Alive(m_SelectedRenderers[i])) m_SelectedRenderers[i].sharedMaterials = m_SelectedRendMats[i];
+        if (bodyPart == BodyPart.Body) return;
+        m_SelectedRenderers.Clear();
+        m_SelectedRendMats.Clear();
     }
 
     /// <summary>The slot under a screen point, if any.</summary>
@@ -313,7 +384,7 @@ public class AssemblySceneController : Behaviour, IAssemblyScene
             Game.Instance.ShowNoticePanel(Localization.instance.GetValue("coin_not_enough"));
             return false;
         }
-        if (Alive(ui3D) && gameUser.parts is { } parts) ui3D.Init(this, parts, curToSetItem, OnSelectPart);
+        InitPickers(curToSetItem);
         return true;
     }
 
@@ -322,7 +393,7 @@ public class AssemblySceneController : Behaviour, IAssemblyScene
     {
         if (gameUser is null) return;
         gameUser.UnlockPart(itemId);
-        if (Alive(ui3D) && gameUser.parts is { } parts) ui3D.Init(this, parts, itemId, OnSelectPart);
+        InitPickers(itemId);
     }
 
     public void OnConfirm()

@@ -149,5 +149,11 @@ public class HomePanel : PanelCommon
         if (scene is { } workshop) workshop.homeSceneNav.LoadDisplay<Partbots.Screens.GameSettingViewController>();
     }
 
+    /// <summary>Opens the flat list of every part, with the robot's abilities.</summary>
+    public void OnClickParts()
+    {
+        if (GetComponentInChildren<AssemblySceneUI>(true) is { } list) list.Show();
+    }
+
     public void OnClickVideo() => scene?.ui3D?.OnClickVideoUnlock();
 }

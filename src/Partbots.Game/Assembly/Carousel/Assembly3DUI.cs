@@ -101,6 +101,12 @@ public class Assembly3DUI : Behaviour
         if (curSelected3DItem is { } item && Alive(mController)) item.OnAdUnlock(mController);
     }
 
+    /// <summary>Turns the belt to the part with this id, when the belt carries it and it is not already there.</summary>
+    public void ShowItem(int itemId)
+    {
+        if (Alive(lineScene) && m_PartItems.Find(i => i.itemId == itemId) is { } item && item != curSelected3DItem) lineScene.ShowItem(item, true);
+    }
+
     /// <summary>Turns the belt one part on (+1) or back (-1), as the arrow keys do.</summary>
     public void Step(int direction)
     {
