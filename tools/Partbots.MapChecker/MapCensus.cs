@@ -16,7 +16,7 @@ public sealed class MapCensus
     public const string RoadFolder = "Scene/Battle/Road/";
 
     /// <summary>Road pieces that are plain running ground or set dressing, not something to get past.</summary>
-    private static readonly string[] PlainRoad = { "Straight", "Straight4", "StraightOpen", "StraightOpen4", "Finish", "Scenery", "CameraRig" };
+    private static readonly string[] PlainRoad = { "Straight", "Straight4", "StraightOpen", "StraightOpen4", "Finish", "Scenery", "CameraRig", "CameraRigWin" };
 
     /// <summary>Kinds known by a component they carry, wherever it sits.</summary>
     public static readonly IReadOnlyDictionary<string, string> ComponentKinds = new Dictionary<string, string>

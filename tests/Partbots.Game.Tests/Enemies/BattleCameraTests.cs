@@ -50,6 +50,31 @@ public sealed class BattleCameraTests : IDisposable
         Assert.True(cam.parent!.position.Z > 1f, "the rig stopped following the runner");
     }
 
+    // The fighters stand side by side across the view, so a narrower screen backs the camera off along its view in
+    // proportion (0.2188 of its distance to the course's middle line on 540 x 1170), never sideways or askew.
+    [Theory]
+    [InlineData(960, 0f)]
+    [InlineData(1170, 0.21875f)]
+    public void The_boss_fight_framing_backs_off_on_a_screen_narrower_than_nine_by_sixteen(int height, float backOff)
+    {
+        _arena.Host.Loop.Screen.Height = height;
+        var rig = EngineObject.Instantiate(ResourceManager.Load<GameObject>("Scene/Battle/Road/CameraRig")!, _arena.Scene.transform);
+        var marker = rig.GetComponent<SwordsmanCamera>()!.camPosBattle!;
+        var cam = rig.GetComponentInChildren<Camera>()!.transform;
+        _arena.Place(EnemyArena.BossTemplate, new Vector3(0, 0, 30), 180f);
+        _arena.Runner(1, new AssemblerViewdata());
+        _arena.Start();
+        _arena.RunFor(0.5f);
+
+        _arena.Me.achieved = true;
+        _arena.RunFor(2f);
+
+        var view = Vector3.Transform(Vector3.UnitZ, marker.localRotation);
+        float toMiddle = -marker.localPosition.X / view.X;
+        Assert.Equal(marker.localPosition - view * (toMiddle * backOff), cam.localPosition, new Close());
+        Assert.Equal(marker.localRotation, cam.localRotation);
+    }
+
     private sealed class Close : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 0.05f;

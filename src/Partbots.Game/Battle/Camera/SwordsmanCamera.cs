@@ -101,12 +101,26 @@ public class SwordsmanCamera : BattleCamera
         transform.rotation = Quaternion.Normalize(Quaternion.Lerp(transform.rotation, EulerAngles.ToQuaternion(0f, yaw, 0f), 0.1f));
     }
 
+    /// <summary>
+    /// Where the camera frames the fight: the marker's place, backed off along its view on screens narrower than
+    /// 9:16 in proportion, since the fighters stand side by side and a narrower screen shows less of the width.
+    /// The distance backed off is counted to the course's middle line, where the fighters stand.
+    /// </summary>
+    private static Vector3 BattlePlace(Transform marker)
+    {
+        Vector3 at = marker.localPosition, view = Vector3.Transform(Vector3.UnitZ, marker.localRotation);
+        float a = TallScreenFraction(Screen.width, Screen.height);
+        if (a <= 0f || MathF.Abs(view.X) < 1e-3f) return at;
+        float toMiddle = MathF.Max(0f, -at.X / view.X);
+        return at - view * (toMiddle * a);
+    }
+
     /// <summary>The boss fight is framed from <see cref="camPosBattle"/>: the camera glides there in its rig.</summary>
     private void FrameTheEnd()
     {
         m_State = State_End;
         if (Camera is not { } cam || !Alive(camPosBattle)) return;
-        TransformAnim.MoveTo(cam.transform, camPosBattle.localPosition, EndFramingTime, null, true);
+        TransformAnim.MoveTo(cam.transform, BattlePlace(camPosBattle), EndFramingTime, null, true);
         TransformAnim.RotateTo(cam.transform, camPosBattle.localRotation, EndFramingTime, null, true);
     }
 }
