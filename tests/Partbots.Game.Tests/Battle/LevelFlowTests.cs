@@ -232,10 +232,10 @@ public class LevelFlowTests : IDisposable
     public void A_map_without_a_template_plays_map_one_with_one_error_naming_the_missing_file()
     {
         BootToBattle();
-        var battle = (MBattleSceneViewController)GameFacade.Instance.LoadGame(1, true, 7)!;
-        Assert.True(Host.RunUntil(() => battle.MBattleController is { mapId: 7, battleListener: not null }, MaxFrames));
+        var battle = (MBattleSceneViewController)GameFacade.Instance.LoadGame(1, true, 99)!;
+        Assert.True(Host.RunUntil(() => battle.MBattleController is { mapId: 99, battleListener: not null }, MaxFrames));
         Assert.Equal(1, battle.MBattleController!.GetComponentInChildren<MBattle3DScene>()!.mapId);
-        Assert.Single(_world.Log.Errors, e => e == "load scene template fail: Scene/Battle/场景/07.template");
+        Assert.Single(_world.Log.Errors, e => e == "load scene template fail: Scene/Battle/场景/99.template");
     }
 
     [Fact]
