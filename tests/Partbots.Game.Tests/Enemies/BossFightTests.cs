@@ -16,12 +16,15 @@ public sealed class BossFightTests : IDisposable
 
     public void Dispose() => _arena.Dispose();
 
-    private void MeetBoss()
+    private void MeetBoss(bool battlePlaces = true)
     {
-        _arena.Scene.playerBattlePos = new GameObject("PlayerBattlePos").transform;
-        _arena.Scene.playerBattlePos.position = new Vector3(0, 0, 14);
-        _arena.Scene.bossbattlePos = new GameObject("BossBattlePos").transform;
-        _arena.Scene.bossbattlePos.position = new Vector3(0, 0, 17);
+        if (battlePlaces)
+        {
+            _arena.Scene.playerBattlePos = new GameObject("PlayerBattlePos").transform;
+            _arena.Scene.playerBattlePos.position = new Vector3(0, 0, 14);
+            _arena.Scene.bossbattlePos = new GameObject("BossBattlePos").transform;
+            _arena.Scene.bossbattlePos.position = new Vector3(0, 0, 17);
+        }
         _boss = _arena.Place(EnemyArena.BossTemplate, new Vector3(0, 0, 20), 180f).GetComponent<Boss>()!;
         _arena.Runner(1, Drills, z: 12f);
         _arena.Start(run: false, boss: Drills);
@@ -55,6 +58,23 @@ public sealed class BossFightTests : IDisposable
         float crownUp = _boss.crown!.position.Y;
         _arena.RunFor(2f);
         Assert.True(_boss.crown.position.Y < crownUp - 1f, $"the crown stayed at {_boss.crown.position} (was at {crownUp})");
+    }
+
+    [Fact]
+    public void On_a_map_without_battle_places_each_side_says_so_once_and_the_fight_is_fought_where_they_stand()
+    {
+        MeetBoss(battlePlaces: false);
+
+        bool won = _arena.RunUntil(() =>
+        {
+            if (Time.frameCount % 12 == 0) _arena.Controller.OptPlayerAttack();
+            return _arena.Controller.battleFinished;
+        }, 30f);
+
+        Assert.True(won, $"boss hp {_boss.hp}, runner hp {_arena.Me.hp} in {_arena.Me.curActionStr}");
+        Assert.True(_arena.Me.win);
+        Assert.Single(_arena.Log.Errors, l => l.EndsWith("the map has no boss battle place, the boss fights where it stands"));
+        Assert.Single(_arena.Log.Errors, l => l.EndsWith("the map has no battle place for the player, the robot fights where it stopped"));
     }
 
     [Fact]

@@ -27,6 +27,26 @@ public sealed class EnemyMachineTests : IDisposable
     }
 
     [Fact]
+    public void A_melee_enemy_whose_runner_is_gone_stands_down_with_one_error_and_the_level_goes_on()
+    {
+        _arena.Runner(1, new AssemblerViewdata(), z: -12f);
+        _arena.Runner(2, new AssemblerViewdata(), x: 3f);
+        var enemy = _arena.Enemy<CombatEnemyEntity>(EnemyArena.Combat, 8f, x: 3f);
+        _arena.Start();
+        Assert.True(_arena.RunUntil(() => enemy.curAction is AcionStateCombatEnemyGotoAttack, 3f), "the enemy never set off");
+        var rival = enemy.target!;
+        Assert.Equal(2, rival.playerId);
+        EngineObject.Destroy(rival.gameObject);
+        enemy.target = null;
+
+        Assert.True(_arena.RunUntil(() => enemy.curAction is AcionStateCombatEnemyIdle, 0.5f), $"the enemy is in {enemy.curActionStr}");
+
+        Assert.Single(_arena.Log.Errors, l => l == enemy.name + ": no target to go for, back to idle");
+        // The player's robot comes along later and the enemy goes for it.
+        Assert.True(_arena.RunUntil(() => enemy.target == _arena.Me && enemy.curAction is AcionStateCombatEnemyGotoAttack, 6f), "the enemy never took on the next runner");
+    }
+
+    [Fact]
     public void A_runner_level_with_an_enemy_is_still_seen_but_one_past_it_is_not()
     {
         _arena.Runner(1, new AssemblerViewdata(), x: 0f, z: 3f);

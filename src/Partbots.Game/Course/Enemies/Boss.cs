@@ -17,6 +17,7 @@ public class Boss : AssemblerBattleRole
     protected Player? m_Target;
 
     public Transform? crown;
+    private bool m_NoBattlePlaceReported;
 
     public Player? target => m_Target;
 
@@ -50,6 +51,14 @@ public class Boss : AssemblerBattleRole
         away = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : -transform.forward;
         foreach (var piece in ragdoll.rigids)
             if (piece.transform.parent?.name == "Slot_Head") piece.AddForce((away + Vector3.UnitY * 0.3f) * 2f, ForceMode.Impulse);
+    }
+
+    /// <summary>A map that gives the boss no battle place: said once, and the boss fights where it stands.</summary>
+    public void ReportNoBattlePlace()
+    {
+        if (m_NoBattlePlaceReported) return;
+        m_NoBattlePlaceReported = true;
+        GameDebug.LogError(name + ": the map has no boss battle place, the boss fights where it stands");
     }
 
     /// <summary>The player's runner reached the boss: the fight is on.</summary>

@@ -25,7 +25,11 @@ public class AcionStateBossIdle : ActionState
                 boss.StopMove();
                 boss.roleAnim?.SetAnimatorBool("Move", false);
             });
-        else boss.roleAnim?.SetAnimatorBool("Move", false);
+        else
+        {
+            boss.roleAnim?.SetAnimatorBool("Move", false);
+            boss.ReportNoBattlePlace();
+        }
         if (boss.mBattleController?.me is { } me && me) boss.FocusTo(me.transform.position, false);
         boss.ShowHpProgress();
     }

@@ -1,3 +1,4 @@
+using Partbots.Framework;
 using Partbots.Role;
 
 namespace Partbots.Course;
@@ -17,7 +18,14 @@ public class AcionStateCombatEnemyGotoAttack : ActionState
 
     public override void Update(float deltaTime)
     {
-        if (role is not CombatEnemyEntity enemy || enemy.target is not { } target || !target) return;
+        if (role is not CombatEnemyEntity enemy) return;
+        if (enemy.target is not { } target || !target)
+        {
+            // Sent off with nobody to go for (its runner gone from the level): it stands down.
+            GameDebug.LogError(enemy.name + ": no target to go for, back to idle");
+            enemy.InputActionSign(ActionStateType.idle);
+            return;
+        }
         var at = target.transform.position;
         if (at.Z >= enemy.transform.position.Z)
         {

@@ -7,6 +7,7 @@ namespace Partbots.Role;
 public class ActionStateBattleBoss : ActionState
 {
     public Coroutine? moveCor;
+    private bool m_NoPlaceReported;
 
     public ActionStateBattleBoss(PlayerActionFSM controller) : base(controller) { }
 
@@ -27,6 +28,13 @@ public class ActionStateBattleBoss : ActionState
                 player.StopMove();
                 player.roleAnim?.SetAnimatorBool("Move", false);
             });
+        else
+        {
+            player.roleAnim?.SetAnimatorBool("Move", false);
+            // The fight comes back here after every blow: said once.
+            if (!m_NoPlaceReported) GameDebug.LogError(player.name + ": the map has no battle place for the player, the robot fights where it stopped");
+            m_NoPlaceReported = true;
+        }
         player.ShowHpProgress();
     }
 
