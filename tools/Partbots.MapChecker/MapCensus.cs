@@ -15,8 +15,8 @@ public sealed class MapCensus
     public const string EnemyFolder = ObjectsFolder + "Enemy/";
     public const string RoadFolder = "Scene/Battle/Road/";
 
-    /// <summary>Road pieces that are plain running ground or set dressing, not something to get past.</summary>
-    private static readonly string[] PlainRoad = { "Straight", "Straight4", "StraightOpen", "StraightOpen4", "Finish", "Scenery", "CameraRig", "CameraRigWin" };
+    /// <summary>Road pieces that are plain running ground or set dressing (by the start of their name), not something to get past.</summary>
+    private static readonly string[] PlainRoad = { "Straight", "Finish", "Scenery", "CameraRig" };
 
     /// <summary>Kinds known by a component they carry, wherever it sits.</summary>
     public static readonly IReadOnlyDictionary<string, string> ComponentKinds = new Dictionary<string, string>
@@ -31,7 +31,8 @@ public sealed class MapCensus
 
     private readonly Dictionary<string, int> _counts = new();
 
-    public static readonly string[] EnemyKinds = { "CombatEnemy", "BigEnemy", "ShootingEnemy" };
+    /// <summary>The kinds placed from the enemy folder; a shielded shooter counts as itself and as the shooter it holds.</summary>
+    private readonly HashSet<string> _enemyKinds = new();
 
     public IReadOnlyDictionary<string, int> Counts => _counts;
 
@@ -39,11 +40,11 @@ public sealed class MapCensus
 
     public bool HasBoss => this["Boss"] > 0;
 
-    public int Enemies => EnemyKinds.Sum(k => this[k]);
+    public IEnumerable<KeyValuePair<string, int>> Enemies => _counts.Where(c => _enemyKinds.Contains(c.Key));
 
     /// <summary>The obstacles and hazards (everything but enemies, the boss and the kinds known by a component).</summary>
     public IEnumerable<KeyValuePair<string, int>> Obstacles =>
-        _counts.Where(c => !EnemyKinds.Contains(c.Key) && c.Key != "Boss" && !ComponentKinds.Values.Contains(c.Key)).OrderBy(c => c.Key, StringComparer.Ordinal);
+        _counts.Where(c => !_enemyKinds.Contains(c.Key) && c.Key != "Boss" && !ComponentKinds.Values.Contains(c.Key)).OrderBy(c => c.Key, StringComparer.Ordinal);
 
     public IEnumerable<KeyValuePair<string, int>> Extras =>
         _counts.Where(c => ComponentKinds.Values.Contains(c.Key)).OrderBy(c => c.Key, StringComparer.Ordinal);
@@ -80,7 +81,7 @@ public sealed class MapCensus
     public static string? Kind(string template)
     {
         var name = template[(template.LastIndexOf('/') + 1)..];
-        if (template.StartsWith(RoadFolder, StringComparison.Ordinal)) return PlainRoad.Contains(name) ? null : name;
+        if (template.StartsWith(RoadFolder, StringComparison.Ordinal)) return PlainRoad.Any(p => name.StartsWith(p, StringComparison.Ordinal)) ? null : name;
         if (template == ObjectsFolder + name || template == EnemyFolder + name) return name is "Bullet" ? null : name;
         return null;
     }
@@ -102,7 +103,11 @@ public sealed class MapCensus
         if (element.ValueKind != JsonValueKind.Object) return;
         if (element.TryGetProperty("template", out var template) && template.GetString() is { } path)
         {
-            if (Kind(path) is { } kind) Add(kind);
+            if (Kind(path) is { } kind)
+            {
+                Add(kind);
+                if (path.StartsWith(EnemyFolder, StringComparison.Ordinal)) _enemyKinds.Add(kind);
+            }
             Walk(ContentPaths.Combine(path + ".json"), depth + 1);
         }
         if (element.TryGetProperty("type", out var type) && type.GetString() is { } component && ComponentKinds.TryGetValue(component, out var byComponent))

@@ -22,7 +22,8 @@ public static class MapCheck
             .Where(id => id > 0).Order().ToList();
     }
 
-    public static MapReport Run(int mapId)
+    /// <summary>Checks a map; <paramref name="trace"/>, when given, follows every race second by second.</summary>
+    public static MapReport Run(int mapId, TextWriter? trace = null)
     {
         var report = new MapReport { MapId = mapId };
         var entry = MapEntry.Load(mapId, out var error);
@@ -33,10 +34,10 @@ public static class MapCheck
 
         int recordings = AICtrl.Load(mapId).datas.Count;
         if (recordings == 0) report.Failures.Add($"no recorded rival runs in {AICtrl.AIDatatFilePath}{mapId}");
-        var runs = Enumerable.Range(0, Math.Max(recordings, 1)).Select(i => MapRace.Run(mapId, entry.Build, i)).ToList();
+        var runs = Enumerable.Range(0, Math.Max(recordings, 1)).Select(i => MapRace.Run(mapId, entry.Build, i, trace)).ToList();
         CheckBuild(runs, report);
         if (recordings > 0) CheckRivals(runs, entry, report);
-        if (entry.NeedsPart) CheckBare(MapRace.Run(mapId, new AssemblerViewdata(), 0), entry, report);
+        if (entry.NeedsPart) CheckBare(MapRace.Run(mapId, new AssemblerViewdata(), 0, trace), entry, report);
         else report.Bare = "not checked";
         return report;
     }
@@ -94,12 +95,11 @@ public static class MapCheck
                 parts.Add($"r{id} {MapReport.Format(t)}{gap}");
                 if (t >= limit) report.Failures.Add($"rival {id} on recording {i} reached the line after the time limit {limit} s");
             }
-            if (!float.IsNegativeInfinity(worst)) report.RivalGaps.Add(worst);
-            // Closeness as the player sees it: on a boss level the rivals come in while the boss fight goes on.
-            var arrivals = run.Rivals.Values.Where(r => r.lineTime is not null).Select(r => r.lineTime!.Value).ToList();
-            if (entry.RivalsWithin is { } within && run.PlayerTime is { } done && arrivals.Count > 0 && arrivals.Max() - done is var late && late > within)
-                report.Failures.Add($"a rival on recording {i} reached the line {MapReport.Format(late)} s after the built robot was done (at most {MapReport.Format(within)})");
             cells.Add($"#{i}: " + string.Join(", ", parts));
+            if (float.IsNegativeInfinity(worst)) continue;
+            report.RivalGaps.Add(worst);
+            if (entry.RivalsWithin is { } within && worst > within)
+                report.Failures.Add($"a rival on recording {i} reached the line {MapReport.Format(worst)} s after the built robot (at most {MapReport.Format(within)})");
         }
         report.Rivals = string.Join("; ", cells);
     }

@@ -36,10 +36,7 @@ public sealed class MapEntry
     /// <summary>When set, the bare robot is out before it has run this far down the course (z).</summary>
     public float? BareOutBefore { get; set; }
 
-    /// <summary>
-    /// When set, no rival reaches the line more than this many seconds after the built robot's level is won (on a
-    /// boss level, after the boss fight).
-    /// </summary>
+    /// <summary>When set, no rival reaches the line more than this many seconds after the built robot.</summary>
     public float? RivalsWithin { get; set; }
 
     /// <summary>The folder of the entries: beside the content folder, in the checker's own sources.</summary>

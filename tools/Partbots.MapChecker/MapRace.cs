@@ -22,7 +22,8 @@ public static class MapRace
     /// <summary>Seconds the race goes on past the limit, so a rival just over it is still timed.</summary>
     private const float Overtime = 5f;
 
-    public static RaceOutcome Run(int mapId, AssemblerViewdata build, int recording)
+    /// <summary>Plays the map once; <paramref name="trace"/>, when given, gets every runner's place and state each second.</summary>
+    public static RaceOutcome Run(int mapId, AssemblerViewdata build, int recording, TextWriter? trace = null)
     {
         using var host = new HeadlessHost();
         var controller = Boot(host, mapId, build);
@@ -39,6 +40,7 @@ public static class MapRace
         {
             if (me.achieved && boss is { dead: false } && frame % AttackEvery == 0) controller.OptPlayerAttack();
             host.Step(Frame);
+            if (trace is not null && frame % 60 == 0) Trace(trace, controller, recording);
             foreach (var runner in controller.winChecker?.arrived ?? Array.Empty<Player>())
                 lineTimes.TryAdd(runner, controller.time);
             if (outcome.PlayerTime is null)
@@ -67,6 +69,13 @@ public static class MapRace
                 ? (t, "finished")
                 : (null, rival.dead ? $"out at z {rival.transform.position.Z:0.0} ({rival.curActionStr})" : $"not there at z {rival.transform.position.Z:0.0}");
         return outcome;
+    }
+
+    private static void Trace(TextWriter trace, MBattleController controller, int recording)
+    {
+        var runners = controller.players.Select(p =>
+            $"p{p.playerId} z {p.transform.position.Z,5:0.0} x {p.transform.position.X,4:0.0} v {p.curMoveSpeed:0.0} {p.curActionStr}");
+        trace.WriteLine($"  #{recording} {controller.time,5:0.0} s  " + string.Join(" | ", runners));
     }
 
     /// <summary>The level is over for the player and every rival has crossed the line or is out.</summary>

@@ -27,7 +27,7 @@ public sealed class MapReport
     public string Row()
     {
         var obstacles = Census is null ? "-" : Join(Census.Obstacles.Concat(Census.Extras));
-        var enemies = Census is null ? "-" : Join(Census.Counts.Where(c => MapCensus.EnemyKinds.Contains(c.Key)));
+        var enemies = Census is null ? "-" : Join(Census.Enemies);
         var result = Passed ? "pass" : "FAIL: " + string.Join("; ", Failures);
         return $"| {MapId:D2} | {(Length > 0 ? Format(Length) + " m" : "-")} | {obstacles} | {enemies} | {Boss} | {Player} | {Rivals} | {Bare} | {result} |";
     }
