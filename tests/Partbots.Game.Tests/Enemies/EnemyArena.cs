@@ -64,10 +64,10 @@ public sealed class EnemyArena : IDisposable
     }
 
     /// <summary>Binds and initialises everything as a level does, lets the machines enter their first states and starts play.</summary>
-    public void Start(bool run = true, int level = 1, AssemblerViewdata? boss = null)
+    public void Start(bool run = true, int level = 1, AssemblerViewdata? boss = null, int mapId = 1)
     {
         var players = _runners.Select(r => new BattlePlayerData { playerId = r.id, roleId = 1, assemblerViewdata = r.parts }).ToList();
-        Controller.InitBattle(new GameBattleData { level = level, mapId = 1, players = players, bossAssemblyData = boss ?? new AssemblerViewdata() }, 1, Scene, Config);
+        Controller.InitBattle(new GameBattleData { level = level, mapId = mapId, players = players, bossAssemblyData = boss ?? new AssemblerViewdata() }, 1, Scene, Config);
         Host.Step();
         if (run) Controller.GameStart();
         else StartStanding();

@@ -1,5 +1,6 @@
 using Partbots.Core;
 using Partbots.Engine;
+using Partbots.Engine.Tests.Support;
 using Partbots.Game.Tests.Enemies;
 using Partbots.Role;
 
@@ -12,11 +13,11 @@ public sealed class AIRivalTests : IDisposable
 
     public void Dispose() => _arena.Dispose();
 
-    private (Player rival, AICtrl ai) Rival(int level = 2)
+    private (Player rival, AICtrl ai) Rival(int level = 2, int mapId = 1)
     {
         _arena.Runner(1, new AssemblerViewdata());
         _arena.Runner(2, new AssemblerViewdata(), x: -2f);
-        _arena.Start(level: level);
+        _arena.Start(level: level, mapId: mapId);
         var rival = _arena.Controller.AI2!;
         var ai = rival.gameObject.AddComponent<AICtrl>();
         _arena.Host.Step();
@@ -57,13 +58,63 @@ public sealed class AIRivalTests : IDisposable
         Assert.True(rival.transform.position.Z > z + 0.5f, "a stop halted the running too");
     }
 
-    [Fact]
-    public void Without_its_recordings_a_rival_logs_it_once_and_runs_unsteered()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{\"mapId\": 98, \"datas\": [{\"opts\": [")]
+    [InlineData("{\"mapId\": 98, \"datas\": [{\"opts\": [{\"frame\": \"soon\", \"optType\": 0}]}]}")]
+    [InlineData("{\"mapId\": 98, \"datas\": [{\"opts\": [{\"frame\": 3, \"optType\": 0, \"moveOptX\": 1e999}]}]}")]
+    public void Without_readable_recordings_a_rival_logs_it_once_and_runs_straight_on_while_the_level_plays(string? recordings)
     {
-        var missing = AICtrl.Load(99);
+        using var content = recordings is null ? null : new ContentOverlay(new Dictionary<string, string> { ["Data/AIDataFile98.txt"] = recordings });
+        var (rival, ai) = Rival(mapId: 98);
+        var start = rival.transform.position;
+        float mine = _arena.Me.transform.position.Z;
 
-        Assert.Empty(missing.datas);
+        _arena.RunFor(2f);
+
         Assert.Single(_arena.Log.Errors, e => e == "ai data file null");
+        Assert.Empty(ai.AIData!.datas);
+        Assert.Null(ai.curAIData);
+        Assert.Equal(start.X, rival.transform.position.X, 1);
+        Assert.True(rival.transform.position.Z > start.Z + 3f, $"rival at {rival.transform.position}");
+        Assert.True(_arena.Controller.GamePlaying && _arena.Me.transform.position.Z > mine + 3f, "the level stopped");
+    }
+
+    [Fact]
+    public void Operations_out_of_order_or_past_the_end_of_the_level_are_never_applied_and_the_rival_runs_on()
+    {
+        var (rival, ai) = Rival();
+        int now = _arena.Controller.frameCount;
+        ai.curAIData = new EnemyAIData
+        {
+            opts =
+            {
+                new EnemyAIOpt(now + 4, EnemyAIOpt.OptType_Move, 1f, 0, 1),
+                // Recorded after the one above though its frame comes first: its turn comes too late.
+                new EnemyAIOpt(now + 2, EnemyAIOpt.OptType_Move, -1f, 0, 1),
+                new EnemyAIOpt(now + 20, EnemyAIOpt.OptType_Stop, 0, 0, 0),
+                // An hour into a level of about a minute, and the last frame there is.
+                new EnemyAIOpt(now + 60 * 60 * 60, EnemyAIOpt.OptType_Move, -1f, 0, 1),
+                new EnemyAIOpt(int.MaxValue, EnemyAIOpt.OptType_Move, -1f, 0, 1),
+            },
+        };
+
+        var steering = new List<float>();
+        for (int i = 0; i < 30; i++)
+        {
+            _arena.Host.Step();
+            steering.Add(rival.moveHor);
+        }
+        float z = rival.transform.position.Z;
+        _arena.RunFor(3f);
+
+        Assert.Contains(0.5f, steering);
+        Assert.DoesNotContain(-0.5f, steering);
+        Assert.Equal(0f, steering[^1]);
+        Assert.Equal(0f, rival.moveHor);
+        Assert.Equal(2, ai.curAIData.opts.Count);
+        Assert.True(rival.transform.position.Z > z + 5f, $"rival at {rival.transform.position}");
+        Assert.Empty(_arena.Log.Errors);
     }
 
     [Fact]
