@@ -16,11 +16,16 @@ public class HomePanel : PanelCommon
 
     public GameObject? confirmBtn, buyBtn, videoBtn;
     public Text? buyPriceText, tipsText, levelText;
+    /// <summary>The tip line's fade; <see cref="tipsText"/> is its label.</summary>
+    public AlphaShowHideUI? levelTips;
+    /// <summary>A hint hand over the panel, put away when the panel comes up.</summary>
+    public GameObject? finger;
     /// <summary>The no-network message.</summary>
     public GameObject? noNetMsg;
-    private const float TipsFade = 0.25f, TipsStay = 1.7f, CheckInterval = 1f;
+    private const float TipsStay = 1.7f, CheckInterval = 1f;
     private static readonly LoopLocal<object> s_Disconnected = new();
-    private float m_TipsTimer = -1f;
+    private float m_TipsStay = -1f;
+    private int m_TipsShown;
     private float m_LastCheckTime;
     private bool m_ToNewCheck = true;
     /// <summary>The next check goes to the fallback address: the main one failed last time.</summary>
@@ -42,9 +47,22 @@ public class HomePanel : PanelCommon
     /// <summary>The level the play button starts: the one chosen last, or the player's own before any was.</summary>
     private static int levelToPlay => Math.Max(Game.minLevel, Game.s_CurLevel != -1 ? Game.s_CurLevel : Game.Instance.user?.level ?? Game.minLevel);
 
+    protected override void Awake()
+    {
+        // The tip line records its authored look as it first wakes: before the panel's fade-in has cleared it.
+        if (Alive(levelTips) && !levelTips.gameObject.activeSelf)
+        {
+            levelTips.gameObject.SetActive(true);
+            levelTips.gameObject.SetActive(false);
+        }
+        base.Awake();
+    }
+
     protected override void Start()
     {
         base.Start();
+        if (Alive(finger)) finger.SetActive(false);
+        if (Alive(levelTips)) levelTips.gameObject.SetActive(false);
         if (Alive(noNetMsg)) noNetMsg.SetActive(false);
         m_Links = GameLinks.Load();
         if (string.IsNullOrEmpty(m_Links.reachabilityUrl) || string.IsNullOrEmpty(m_Links.reachabilityFallbackUrl))
@@ -54,7 +72,7 @@ public class HomePanel : PanelCommon
     public void Init(bool showConfirm)
     {
         if (Alive(levelText)) levelText.text = string.Format(Localization.instance.GetValue("level_title"), levelToPlay);
-        if (Alive(tipsText)) tipsText.gameObject.SetActive(false);
+        if (Alive(levelTips)) levelTips.gameObject.SetActive(false);
         ShowPart(null);
         if (Alive(confirmBtn)) confirmBtn.SetActive(showConfirm);
     }
@@ -72,13 +90,15 @@ public class HomePanel : PanelCommon
         if (priced && Alive(buyPriceText)) buyPriceText.text = part!.price.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    /// <summary>A tip over the workshop that fades in, stays 1.7 s and fades out.</summary>
-    public void ShowTips(string text)
+    /// <summary>A tip over the workshop that fades in, stays 1.7 s and fades out; a new tip takes the place of the last.</summary>
+    public void ShowTips(string content)
     {
-        if (!Alive(tipsText)) return;
-        tipsText.text = text;
-        tipsText.gameObject.SetActive(true);
-        m_TipsTimer = 0f;
+        if (!Alive(levelTips)) return;
+        levelTips.gameObject.SetActive(true);
+        if (Alive(tipsText)) tipsText.text = content;
+        int shown = ++m_TipsShown;
+        m_TipsStay = -1f;
+        levelTips.Show(() => { if (shown == m_TipsShown) m_TipsStay = TipsStay; });
     }
 
     protected override void Update()
@@ -124,14 +144,11 @@ public class HomePanel : PanelCommon
 
     private void FadeTips()
     {
-        if (m_TipsTimer < 0f || !Alive(tipsText)) return;
-        m_TipsTimer += Time.deltaTime;
-        float alpha = Math.Clamp(Math.Min(m_TipsTimer / TipsFade, (TipsFade * 2 + TipsStay - m_TipsTimer) / TipsFade), 0f, 1f);
-        var c = tipsText.color;
-        tipsText.color = new Color(c.r, c.g, c.b, alpha);
-        if (m_TipsTimer < TipsFade * 2 + TipsStay) return;
-        tipsText.gameObject.SetActive(false);
-        m_TipsTimer = -1f;
+        if (m_TipsStay < 0f || !Alive(levelTips)) return;
+        m_TipsStay -= Time.deltaTime;
+        if (m_TipsStay >= 0f) return;
+        int shown = m_TipsShown;
+        levelTips.Hide(() => { if (shown == m_TipsShown && Alive(levelTips)) levelTips.gameObject.SetActive(false); });
     }
 
     public void OnClickConfirm() => scene?.OnConfirm();

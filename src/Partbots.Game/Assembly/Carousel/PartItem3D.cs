@@ -7,16 +7,25 @@ namespace Partbots.Assembly;
 
 /// <summary>
 /// A part on the belt: its preview model, and its badge: the padlock of a part the level has not reached, the
-/// video badge of a priced part, or the price tag of a part the player may buy.
+/// video badge of a priced part, or the price tag of a part the player may buy. A quick tap on it brings it to the
+/// middle of the belt; a tap on its video badge asks for the video that gives it.
 /// </summary>
 public class PartItem3D : ListObj
 {
     public Transform? modelParent;
     public GameObject? lockGo, adUnlockGo, havntGo, selected;
+    /// <summary>The item's tap target, on the layer rays for taps on the belt look at.</summary>
+    public GameObject? grid;
     public Text? priceText, lockText;
     public Action<PartItem3D>? onValueChange;
     private UI3DPartItemData m_Data = new();
     private GameObject? m_Model;
+    private AssemblySceneController? m_Controller;
+    private float m_TouchDownTime = float.NegativeInfinity;
+    private bool m_AdAskedOnPress;
+    private const float TapTime = 0.15f, RayLength = 1000f;
+
+    public AssemblySceneController? mController => Alive(m_Controller) ? m_Controller : m_Controller = GetComponentInParent<AssemblySceneController>(true);
 
     public UI3DPartItemData data => m_Data;
     public int itemId => m_Data.itemId;
@@ -47,6 +56,40 @@ public class PartItem3D : ListObj
             return;
         }
         m_Model = Instantiate(template, Alive(modelParent) ? modelParent : transform);
+    }
+
+    protected override void Update()
+    {
+        if (HomePanel.net_disconnect || mController is not { Camera_: { } cam } scene) return;
+        if (EventSystem.current is not { } events || events.IsPointerOverGameObject()) return;
+        if (Input.GetMouseButtonDown(0))
+        {
+            m_TouchDownTime = Time.time;
+            m_AdAskedOnPress = Hits(cam, adUnlockGo, LayerMask.GetMask("TransparentFX"));
+            if (m_AdAskedOnPress) OnAdUnlock(scene);
+        }
+        // A tap on the badge asked for the video as it went down; its release must not ask a second time.
+        if (Input.GetMouseButtonUp(0) && !m_AdAskedOnPress && Time.time - m_TouchDownTime <= TapTime && Hits(cam, grid, LayerMask.GetMask("Ignore Raycast")))
+            OnTapGrid(scene);
+    }
+
+    /// <summary>Whether the ray through the pointer meets <paramref name="target"/> first among the layers of the mask.</summary>
+    private static bool Hits(Camera cam, GameObject? target, int mask) =>
+        Alive(target) && target.activeInHierarchy && Physics.Raycast(cam.ScreenPointToRay(Input.mousePosition), out var hit, RayLength, mask)
+        && hit.collider?.gameObject == target;
+
+    /// <summary>Another item comes to the middle (and is picked); the one already there asks for its video, if it has one.</summary>
+    private void OnTapGrid(AssemblySceneController scene)
+    {
+        if (scene.ui3D is not { lineScene: { } belt } picker) return;
+        if (picker.curSelected3DItem != this)
+        {
+            GameDebug.Log($"cur:{(picker.curSelected3DItem ? picker.curSelected3DItem!.itemId : 0)}  ShowItem:{itemId}");
+            belt.ShowItem(this, true);
+            return;
+        }
+        GameDebug.Log("to ad unlock");
+        if (Alive(adUnlockGo) && adUnlockGo.activeSelf) OnAdUnlock(scene);
     }
 
     public void SetSelected(bool on)
