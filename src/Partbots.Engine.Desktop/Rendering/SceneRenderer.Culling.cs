@@ -22,7 +22,7 @@ public sealed partial class SceneRenderer
         foreach (var b in _activeHulls) b.Clear();
         _activeHulls.Clear();
         _transparent.Clear();
-        ExtractPlanes(viewProjection);
+        ExtractPlanes(viewProjection, _planes);
         var cameraPos = camera.transform.position;
         int mask = camera.cullingMask;
         float pixelsPerUnit = PixelsPerUnit(camera);
@@ -86,23 +86,23 @@ public sealed partial class SceneRenderer
     }
 
     /// <summary>The six clip planes of a row-vector view-projection matrix, normalised, pointing inwards.</summary>
-    private void ExtractPlanes(Matrix4x4 m)
+    private static void ExtractPlanes(Matrix4x4 m, Vector4[] planes)
     {
         var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
         var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
         var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
         var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        _planes[0] = c4 + c1;
-        _planes[1] = c4 - c1;
-        _planes[2] = c4 + c2;
-        _planes[3] = c4 - c2;
-        _planes[4] = c4 + c3;
-        _planes[5] = c4 - c3;
+        planes[0] = c4 + c1;
+        planes[1] = c4 - c1;
+        planes[2] = c4 + c2;
+        planes[3] = c4 - c2;
+        planes[4] = c4 + c3;
+        planes[5] = c4 - c3;
         for (int i = 0; i < 6; i++)
         {
-            var p = _planes[i];
+            var p = planes[i];
             float len = new Vector3(p.X, p.Y, p.Z).Length();
-            _planes[i] = len > 0 ? p / len : p;
+            planes[i] = len > 0 ? p / len : p;
         }
     }
 

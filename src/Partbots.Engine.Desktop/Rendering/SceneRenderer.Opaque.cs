@@ -47,8 +47,9 @@ public sealed partial class SceneRenderer
 
     private void SetSurface(ShadingMode shading, Color emission, Vector4 textureTransform, bool receiveShadows, bool opaque, bool textured)
     {
-        _toon.Set("textureTransform", textureTransform);
-        _toon.Set("shading", new Vector4(shading == ShadingMode.Unlit ? 1f : 0f, receiveShadows ? 1f : 0f, opaque ? 1f : 0f, textured ? 1f : 0f));
-        _toon.Set("emission", GlSpace.Rgb(emission));
+        var toon = _toon.For(textured);
+        if (textured) toon.Set("textureTransform", textureTransform);
+        toon.Set("shading", new Vector3(shading == ShadingMode.Unlit ? 1f : 0f, receiveShadows ? 1f : 0f, opaque ? 1f : 0f));
+        toon.Set("emission", GlSpace.Rgb(emission));
     }
 }

@@ -14,6 +14,10 @@ public sealed partial class SceneRenderer
     // Not the four-sided copies: their shadows of small round things read as squares near the camera.
     private const int ShadowCoarsest = 1;
 
+    // How far from a moving caster its shadow may fall (along the sunlight): further than this, on a course
+    // of low runners and props, there is no ground left to fall on.
+    private const float ShadowLength = 40f;
+
     // A caster that has not moved for this many frames is drawn into the still layer of the map.
     private const int StillFrames = 30;
     // How often states of casters that left the world are forgotten.
@@ -25,6 +29,8 @@ public sealed partial class SceneRenderer
     private readonly Dictionary<uint, DrawBatch> _stillCasters = new();
     private readonly Dictionary<uint, DrawBatch> _movingCasters = new();
     private readonly Dictionary<MeshRenderer, CasterState> _casterStates = new();
+    private readonly Vector4[] _viewPlanes = new Vector4[6];
+    private Vector3 _sunTravel;
     private int _shadowFrame;
     private int _stillSignature;
     private bool _shadowReady;
@@ -47,7 +53,9 @@ public sealed partial class SceneRenderer
         if (sun is null || sun.shadows == LightShadows.None || focusCamera is null) return (0, 0);
 
         var t = focusCamera.transform;
-        bool moved = _shadow.Aim(Vector3.Normalize(sun.direction), t.position + t.forward * ShadowFocusDistance);
+        _sunTravel = Vector3.Normalize(sun.direction);
+        bool moved = _shadow.Aim(_sunTravel, t.position + t.forward * ShadowFocusDistance);
+        ExtractPlanes(focusCamera.worldToCameraMatrix * focusCamera.projectionMatrix, _viewPlanes);
         _shadowFrame++;
         var (casters, signature) = SortCasters(world, focusCamera.cullingMask);
         // Our back faces into the map: lit surfaces then never shadow themselves.
@@ -88,9 +96,13 @@ public sealed partial class SceneRenderer
             var gpu = _meshes.Get(mesh);
             var model = mr.transform.localToWorldMatrix;
             float radius = gpu.Radius * MaxScale(model);
-            if (!_shadow.Covers(Vector3.Transform(gpu.Centre, model), radius)) continue;
-            if (Coarse(mesh, radius, SilhouetteErrorShadow, ShadowCoarsest) is { } coarse) gpu = _meshes.Get(coarse);
+            var centre = Vector3.Transform(gpu.Centre, model);
+            if (!_shadow.Covers(centre, radius)) continue;
             bool still = IsStill(mr);
+            // The still layer is kept for the whole square as the camera turns; a moving caster is drawn each
+            // frame, so only when its shadow can fall where the camera looks.
+            if (!still && !ShadowMayShow(centre, radius)) continue;
+            if (Coarse(mesh, radius, SilhouetteErrorShadow, ShadowCoarsest) is { } coarse) gpu = _meshes.Get(coarse);
             var batches = still ? _stillCasters : _movingCasters;
             if (!batches.TryGetValue(gpu.Id, out var batch)) batches[gpu.Id] = batch = new DrawBatch(gpu, default);
             batch.Instances.Add(GlSpace.ToRaylib(model));
@@ -98,6 +110,21 @@ public sealed partial class SceneRenderer
             casters++;
         }
         return (casters, signature);
+    }
+
+    /// <summary>
+    /// True when the sphere, swept along the sunlight as far as a shadow falls, reaches into the focus camera's
+    /// view: a shadow seen on the picture lies on a ray from the seen point towards the sun, through its caster.
+    /// </summary>
+    private bool ShadowMayShow(Vector3 centre, float radius)
+    {
+        var end = centre + _sunTravel * ShadowLength;
+        foreach (var p in _viewPlanes)
+        {
+            var normal = new Vector3(p.X, p.Y, p.Z);
+            if (Vector3.Dot(normal, centre) + p.W < -radius && Vector3.Dot(normal, end) + p.W < -radius) return false;
+        }
+        return true;
     }
 
     private bool IsStill(MeshRenderer mr)

@@ -10,11 +10,12 @@ namespace Partbots.Engine.Desktop;
 /// Draws a render world into the window: the sun's shadow map, then every enabled camera in depth order
 /// (clear, opaque meshes batched by mesh and look, their outlines, see-through meshes far to near, then the
 /// registered <see cref="ICameraPass"/>es), then the <see cref="IScreenOverlayPass"/>es over the whole window.
-/// All meshes share one toon shader; a frame costs a few instanced draw calls per distinct mesh and look.
+/// All meshes share the toon shader (one build for textured looks, one for plain ones); a frame costs a few
+/// instanced draw calls per distinct mesh and look.
 /// </summary>
 public sealed partial class SceneRenderer : IDisposable
 {
-    private readonly ShaderProgram _toon = new("toon");
+    private readonly ToonShaders _toon = new();
     private readonly GpuMeshCache _meshes = new();
     private readonly ModelLibrary _models = new();
     private readonly Dictionary<string, Mesh?> _meshByName = new();
@@ -197,7 +198,7 @@ public sealed partial class SceneRenderer : IDisposable
         if (!_toonMaterials.TryGetValue(textureId, out var material))
         {
             var texture = textureId == Textures.White.Id ? Textures.White : FindTexture(textureId);
-            material = NewMaterial(_toon.Shader, texture);
+            material = NewMaterial(_toon.For(textureId != Textures.White.Id).Shader, texture);
             unsafe { material.Maps[(int)MaterialMapIndex.Specular].Texture = _shadow.Depth; }
             _toonMaterials[textureId] = material;
         }

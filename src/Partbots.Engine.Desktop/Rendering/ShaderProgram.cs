@@ -8,9 +8,10 @@ internal sealed class ShaderProgram : IDisposable
 {
     private readonly Dictionary<string, int> _locations = new();
 
-    public ShaderProgram(string name)
+    /// <param name="defines">Names defined for the preprocessor in both stages, to build one variant of a shader.</param>
+    public ShaderProgram(string name, params string[] defines)
     {
-        Shader = Raylib.LoadShaderFromMemory(Read(name + ".vs"), Read(name + ".fs"));
+        Shader = Raylib.LoadShaderFromMemory(Read(name + ".vs", defines), Read(name + ".fs", defines));
         if (!Raylib.IsShaderValid(Shader)) throw new InvalidOperationException($"the {name} shader did not compile");
         unsafe
         {
@@ -39,8 +40,11 @@ internal sealed class ShaderProgram : IDisposable
         return loc;
     }
 
-    /// <summary>A shader's source with each <c>#include "file"</c> line replaced by that file (GLSL has no includes of its own).</summary>
-    private static string Read(string file)
+    /// <summary>
+    /// A shader's source with each <c>#include "file"</c> line replaced by that file (GLSL has no includes of its
+    /// own) and the defines after its first line, which must be the <c>#version</c>.
+    /// </summary>
+    private static string Read(string file, string[] defines)
     {
         var lines = ReadResource(file).Split('\n');
         for (int i = 0; i < lines.Length; i++)
@@ -49,6 +53,7 @@ internal sealed class ShaderProgram : IDisposable
             if (line.StartsWith("#include \"", StringComparison.Ordinal) && line.EndsWith('"'))
                 lines[i] = ReadResource(line["#include \"".Length..^1]);
         }
+        foreach (var name in defines) lines[0] += $"\n#define {name}";
         return string.Join('\n', lines);
     }
 

@@ -76,7 +76,7 @@ internal sealed partial class ShadowMap : IDisposable
     /// </summary>
     public bool Aim(Vector3 sunDirection, Vector3 focus)
     {
-        var rotation = Transform.LookRotation(sunDirection, MathF.Abs(sunDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY);
+        var rotation = Transform.LookRotation(sunDirection, MapUp(sunDirection));
         var toLight = Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rotation));
         // Whole steps of whole texels in the sun's view; along the sun too, so the still layer's depths hold.
         float step = MathF.Round(Step / Texel) * Texel;
@@ -93,6 +93,20 @@ internal sealed partial class ShadowMap : IDisposable
     }
 
     private static float Texel => 2f * HalfExtent / Size;
+
+    /// <summary>
+    /// The map's up: the course's direction (+z) as the sun sees it, turned by 45° about the sunlight. The
+    /// course's long edges (walls, kerbs, the sides of boxes) then cross the map's texels diagonally, where a
+    /// hard edge climbs in steps of one texel each way that the filtering smooths out, instead of running
+    /// almost along a row of texels and stepping in long, visible stairs.
+    /// </summary>
+    private static Vector3 MapUp(Vector3 sunDirection)
+    {
+        var along = Vector3.UnitZ - Vector3.Dot(Vector3.UnitZ, sunDirection) * sunDirection;
+        if (along.LengthSquared() < 1e-4f) along = Vector3.UnitX - Vector3.Dot(Vector3.UnitX, sunDirection) * sunDirection;
+        along = Vector3.Normalize(along);
+        return along + Vector3.Cross(sunDirection, along);
+    }
 
     /// <summary>Binds the still layer for drawing, cleared (after <see cref="Aim"/>).</summary>
     public void BeginStill()

@@ -1,9 +1,10 @@
 #version 330
 in vec3 fragPosition;
 in vec3 fragNormal;
+#ifdef TEXTURED
 in vec2 fragTexCoord;
+#endif
 flat in vec4 fragColor;
-in vec4 fragLightSpace;
 
 uniform sampler2D texture0;     // the material's texture (white when it has none)
 uniform sampler2DShadow texture1; // the sun's shadow depth, compared and filtered by the sampler
@@ -16,21 +17,42 @@ uniform vec3 ambientSky;
 uniform vec3 ambientGround;
 uniform vec3 emission;
 uniform vec3 viewPosition;
+uniform mat4 lightViewProjection; // world to the sun's map, an orthographic view
 uniform vec3 fogColor;
 uniform vec4 fogParams;         // mode (0 none, 1 linear, 2 exp, 3 exp squared), density, start, end
-uniform vec4 shading;           // unlit (0/1), receives shadows (0/1), opaque (0/1), textured (0/1)
+uniform vec3 shading;           // unlit (0/1), receives shadows (0/1), opaque (0/1)
 uniform vec2 shadowParams;      // strength, texel size (0: no shadow map)
 
 out vec4 finalColor;
 
-float sunShadow()
+// How much of the sun reaches a point whose surface faces along n.
+float sunShadow(vec3 n)
 {
     if (shading.y < 0.5 || shadowParams.y <= 0.0) return 1.0;
-    vec3 p = fragLightSpace.xyz / fragLightSpace.w * 0.5 + 0.5;
+    // Looked up a little off the surface, so faces turned from the sun do not shadow themselves in stripes.
+    // Worked out here rather than passed from the vertices: only sunlit pixels need it, and every value
+    // passed costs the rasteriser work on each triangle. The sun's view is orthographic: w stays 1.
+    vec3 p = (lightViewProjection * vec4(fragPosition + n * 0.06, 1.0)).xyz * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-    float bias = 0.0015;
-    // The sampler weighs the four texels around the point by how near each is: a soft one-texel edge.
-    float lit = texture(texture1, vec3(p.xy, p.z - bias));
+    float z = p.z - 0.0015;
+    // A cubic B-spline over the four by four texels around the point, from four lookups that each weigh
+    // two by two texels by how near they are: the lit part then changes smoothly from texel to texel, so
+    // the edge fades over about two texels and follows the caster's outline instead of the map's texels.
+    vec2 t = p.xy / shadowParams.y - 0.5;
+    vec2 i = floor(t);
+    vec2 f = t - i;
+    vec2 f2 = f * f;
+    vec2 f3 = f2 * f;
+    vec2 w0 = (1.0 - 3.0 * f + 3.0 * f2 - f3) / 6.0;
+    vec2 w1 = (4.0 - 6.0 * f2 + 3.0 * f3) / 6.0;
+    vec2 w3 = f3 / 6.0;
+    vec2 g0 = w0 + w1;
+    vec2 g1 = 1.0 - g0;
+    // Where each pair of texels is looked up so that the lookup's own weighing gives the pair's weights.
+    vec2 a = (i - 0.5 + w1 / g0) * shadowParams.y;
+    vec2 b = (i + 1.5 + w3 / g1) * shadowParams.y;
+    float lit = g0.y * (g0.x * texture(texture1, vec3(a.x, a.y, z)) + g1.x * texture(texture1, vec3(b.x, a.y, z)))
+        + g1.y * (g0.x * texture(texture1, vec3(a.x, b.y, z)) + g1.x * texture(texture1, vec3(b.x, b.y, z)));
     return mix(1.0, lit, shadowParams.x);
 }
 
@@ -38,14 +60,13 @@ float sunShadow()
 
 void main()
 {
-    // Meshes count v up from the bottom of the picture; the picture's rows are stored from the top.
-    // Most materials have no picture: a lookup of plain white would cost a software renderer dearly.
+    // Built with TEXTURED only for materials with a picture: a lookup of plain white would cost a software
+    // renderer dearly. Meshes count v up from the bottom of the picture; its rows are stored from the top.
     vec4 texel = fragColor * colDiffuse;
-    if (shading.w > 0.5)
-    {
-        vec2 uv = fragTexCoord * textureTransform.xy + textureTransform.zw;
-        texel *= texture(texture0, vec2(uv.x, 1.0 - uv.y));
-    }
+#ifdef TEXTURED
+    vec2 uv = fragTexCoord * textureTransform.xy + textureTransform.zw;
+    texel *= texture(texture0, vec2(uv.x, 1.0 - uv.y));
+#endif
     vec3 base = texel.rgb;
     vec3 colour = base;
     if (shading.x < 0.5)
@@ -54,10 +75,13 @@ void main()
         vec3 v = normalize(viewPosition - fragPosition);
         float ndl = dot(n, sunDirection);
         // Faces turned from the sun are in shade whatever the map says.
-        float light = clamp(ndl, 0.0, 1.0);
-        if (light > 0.0) light *= sunShadow();
-        // Three bands: shade, half-lit and lit, with a soft pixel-wide step between them.
-        float band = 0.45 * smoothstep(0.02, 0.08, light) + 0.55 * smoothstep(0.42, 0.48, light);
+        float facingSun = clamp(ndl, 0.0, 1.0);
+        float shadow = facingSun > 0.0 ? sunShadow(n) : 1.0;
+        float light = facingSun * shadow;
+        // Three bands by how the surface faces the sun: shade, half-lit and lit, with a soft pixel-wide step
+        // between them. A cast shadow dims the sunlit bands evenly, so its filtered edge stays a smooth fade
+        // instead of being cut into the bands' steps, which would bring the map's texels back as a staircase.
+        float band = (0.45 * smoothstep(0.02, 0.08, facingSun) + 0.55 * smoothstep(0.42, 0.48, facingSun)) * shadow;
         vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
         colour = base * (ambient + sunColor * band);
         float facing = 1.0 - clamp(dot(n, v), 0.0, 1.0);

@@ -1,20 +1,22 @@
 #version 330
 // One instance per object: its model matrix, with the object's colour packed into the spare bottom row.
+// Built twice: with TEXTURED for materials with a picture, and without for the many plain ones, which then
+// carry no texture coordinates for the rasteriser to set up and interpolate.
 in vec3 vertexPosition;
-in vec2 vertexTexCoord;
 in vec3 vertexNormal;
+#ifdef TEXTURED
+in vec2 vertexTexCoord;
+out vec2 fragTexCoord;
+#endif
 // One fixed place in every program: raylib leaves the per-instance step on the mesh once set.
 layout(location = 8) in mat4 instanceTransform;
 
 uniform mat4 mvp;
-uniform mat4 lightViewProjection;
 
 out vec3 fragPosition;
 out vec3 fragNormal;
-out vec2 fragTexCoord;
 // One colour for the whole object: not interpolated across its triangles.
 flat out vec4 fragColor;
-out vec4 fragLightSpace;
 
 void main()
 {
@@ -30,8 +32,8 @@ void main()
     float handedness = dot(linear[0], cofactor[0]) < 0.0 ? -1.0 : 1.0;
     fragNormal = normalize(cofactor * vertexNormal * handedness);
     fragPosition = world.xyz;
+#ifdef TEXTURED
     fragTexCoord = vertexTexCoord;
-    // Looked up a little off the surface, so faces turned from the sun do not shadow themselves in stripes.
-    fragLightSpace = lightViewProjection * vec4(world.xyz + fragNormal * 0.06, 1.0);
+#endif
     gl_Position = mvp * world;
 }
