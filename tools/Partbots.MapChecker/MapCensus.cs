@@ -14,15 +14,19 @@ public sealed class MapCensus
     public const string ObjectsFolder = "Scene/Battle/物件/";
     public const string EnemyFolder = ObjectsFolder + "Enemy/";
     public const string RoadFolder = "Scene/Battle/Road/";
+    public const string BombKind = "Bomb";
 
-    /// <summary>Road pieces that are plain running ground or set dressing (by the start of their name), not something to get past.</summary>
-    private static readonly string[] PlainRoad = { "Straight", "Finish", "Scenery", "CameraRig" };
+    /// <summary>Road pieces that are plain running ground (by the start of their name), not something to get past.</summary>
+    private static readonly string[] PlainRoad = { "Straight", "Finish" };
+
+    /// <summary>Road templates that are a piece of road (a Track), not set dressing (meadows, sky, cameras), by path.</summary>
+    private static readonly Dictionary<string, bool> RoadPieces = new();
 
     /// <summary>Kinds known by a component they carry, wherever it sits.</summary>
     public static readonly IReadOnlyDictionary<string, string> ComponentKinds = new Dictionary<string, string>
     {
         ["BlowWidget"] = "Blowable",
-        ["Bomb"] = "Bomb",
+        [BombKind] = BombKind,
         ["MountFragment"] = "Diggable",
         ["EnemyShield"] = "EnemyShield",
     };
@@ -81,9 +85,26 @@ public sealed class MapCensus
     public static string? Kind(string template)
     {
         var name = template[(template.LastIndexOf('/') + 1)..];
-        if (template.StartsWith(RoadFolder, StringComparison.Ordinal)) return PlainRoad.Any(p => name.StartsWith(p, StringComparison.Ordinal)) ? null : name;
+        if (template.StartsWith(RoadFolder, StringComparison.Ordinal))
+            return PlainRoad.Any(p => name.StartsWith(p, StringComparison.Ordinal)) || !IsRoadPiece(template) ? null : name;
         if (template == ObjectsFolder + name || template == EnemyFolder + name) return name is "Bullet" ? null : name;
         return null;
+    }
+
+    private static bool IsRoadPiece(string template)
+    {
+        lock (RoadPieces)
+        {
+            if (RoadPieces.TryGetValue(template, out var piece)) return piece;
+            var file = ContentPaths.Combine(template + ".json");
+            if (File.Exists(file))
+            {
+                using var doc = JsonDocument.Parse(File.ReadAllText(file), JsonOptions);
+                piece = doc.RootElement.TryGetProperty("components", out var components) && components.ValueKind == JsonValueKind.Array &&
+                        components.EnumerateArray().Any(c => c.TryGetProperty("type", out var type) && type.GetString() == "Track");
+            }
+            return RoadPieces[template] = piece;
+        }
     }
 
     private void Walk(string file, int depth)
@@ -114,6 +135,12 @@ public sealed class MapCensus
             Add(byComponent);
         foreach (var property in element.EnumerateObject())
             if (property.Value.ValueKind is JsonValueKind.Array or JsonValueKind.Object) Visit(property.Value, depth);
+    }
+
+    /// <summary>Adds what only shows while the map is played (the cannon's bombs).</summary>
+    public void Saw(string kind, int count)
+    {
+        if (count > 0) _counts[kind] = _counts.GetValueOrDefault(kind) + count;
     }
 
     private void Add(string kind) => _counts[kind] = _counts.GetValueOrDefault(kind) + 1;

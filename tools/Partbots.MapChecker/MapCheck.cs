@@ -1,6 +1,7 @@
 using Partbots.Battle;
 using Partbots.Core;
 using Partbots.Engine;
+using Partbots.Framework;
 using Partbots.Role;
 
 namespace Partbots.MapChecker;
@@ -35,11 +36,28 @@ public static class MapCheck
         int recordings = AICtrl.Load(mapId).datas.Count;
         if (recordings == 0) report.Failures.Add($"no recorded rival runs in {AICtrl.AIDatatFilePath}{mapId}");
         var runs = Enumerable.Range(0, Math.Max(recordings, 1)).Select(i => MapRace.Run(mapId, entry.Build, i, trace)).ToList();
+        report.Census.Saw(MapCensus.BombKind, runs.Max(r => r.Bombs));
         CheckBuild(runs, report);
         if (recordings > 0) CheckRivals(runs, entry, report);
         if (entry.NeedsPart) CheckBare(MapRace.Run(mapId, new AssemblerViewdata(), 0, trace), entry, report);
         else report.Bare = "not checked";
         return report;
+    }
+
+    /// <summary>The kinds of obstacle, hazard and enemy that none of the maps reported on holds.</summary>
+    public static IReadOnlyList<string> KindsOnNoMap(IEnumerable<MapReport> reports)
+    {
+        var all = reports.ToList();
+        return MapCensus.AllKinds().Where(kind => all.All(r => r.Census is null || r.Census[kind] == 0)).ToList();
+    }
+
+    /// <summary>The configured levels (the configuration's loop length) that have no map of their own yet.</summary>
+    public static IReadOnlyList<int> LevelsWithoutAMap(IEnumerable<int> maps)
+    {
+        int levels;
+        using (new HeadlessHost()) levels = ResourceManager.Load<MBattleDataConfig>("Data/DataConfig")?.loopMaxLevel ?? 0;
+        var present = maps.ToHashSet();
+        return Enumerable.Range(1, levels).Where(id => !present.Contains(id)).ToList();
     }
 
     private static void CheckBoss(MapEntry entry, MapReport report)

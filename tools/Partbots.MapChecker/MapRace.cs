@@ -19,6 +19,9 @@ public static class MapRace
     /// <summary>A boss level's attack taps, every this many frames once the robot is at the boss.</summary>
     private const int AttackEvery = 12;
 
+    /// <summary>Frames between two looks for the cannon's bombs in flight.</summary>
+    private const int BombLook = 10;
+
     /// <summary>Seconds the race goes on past the limit, so a rival just over it is still timed.</summary>
     private const float Overtime = 5f;
 
@@ -34,6 +37,7 @@ public static class MapRace
 
         var outcome = new RaceOutcome { BossPresent = boss is not null, LimitTime = controller.limitTime };
         var lineTimes = new Dictionary<Player, float>();
+        var bombs = new HashSet<Course.Bomb>();
         var last = me.transform.position;
         int maxFrames = (int)((controller.limitTime + Overtime) / Frame);
         for (int frame = 0; frame < maxFrames && !Settled(controller, me, lineTimes); frame++)
@@ -41,6 +45,8 @@ public static class MapRace
             if (me.achieved && boss is { dead: false } && frame % AttackEvery == 0) controller.OptPlayerAttack();
             host.Step(Frame);
             if (trace is not null && frame % 60 == 0) Trace(trace, controller, recording);
+            // A bomb flies for about a second before it bursts: looking a few times a second sees each one.
+            if (frame % BombLook == 0) bombs.UnionWith(controller.GetComponentsInChildren<Course.Bomb>());
             foreach (var runner in controller.winChecker?.arrived ?? Array.Empty<Player>())
                 lineTimes.TryAdd(runner, controller.time);
             if (outcome.PlayerTime is null)
@@ -57,6 +63,7 @@ public static class MapRace
             }
         }
         outcome.PlayerWon = me.win && !me.dead;
+        outcome.Bombs = bombs.Count;
         if (outcome.PlayerTime is null)
         {
             outcome.PlayerZ = me.transform.position.Z;

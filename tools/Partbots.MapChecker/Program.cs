@@ -12,6 +12,8 @@ namespace Partbots.MapChecker;
 /// the built robot at the line, before any boss fight). Run from the repository root:
 ///   dotnet run --project tools/Partbots.MapChecker [-- --map N] [--trace]
 /// --trace prints every runner's z, x, speed and state once a second of each race (where a robot loses time).
+/// Once every configured level has its map, each kind of obstacle, hazard and enemy (the course templates there
+/// are, things a blower pushes, the cannon's bombs, what an excavator digs, enemy shields) must be on one of them.
 /// The exit code is 1 when any map fails.
 /// </summary>
 public static class Program
@@ -38,12 +40,32 @@ public static class Program
         var maps = only.Count > 0 ? only : MapCheck.Maps().ToList();
         Console.WriteLine(MapReport.Header);
         bool failed = false;
+        var reports = new List<MapReport>();
         foreach (var map in maps)
         {
             var report = MapCheck.Run(map, trace);
             Console.WriteLine(report.Row());
             failed |= !report.Passed;
+            reports.Add(report);
         }
+        if (only.Count == 0) failed |= !KindsCovered(reports);
         return failed ? 1 : 0;
+    }
+
+    /// <summary>With every level's map there, each kind of obstacle, hazard and enemy is on at least one of them.</summary>
+    private static bool KindsCovered(List<MapReport> reports)
+    {
+        var absent = MapCheck.LevelsWithoutAMap(reports.Select(r => r.MapId));
+        var missing = MapCheck.KindsOnNoMap(reports);
+        Console.WriteLine();
+        if (absent.Count > 0)
+        {
+            Console.WriteLine($"Kinds on no map so far: {(missing.Count > 0 ? string.Join(", ", missing) : "none")} (not checked until level {string.Join(", ", absent)} has its map).");
+            return true;
+        }
+        Console.WriteLine(missing.Count == 0
+            ? $"Every kind is on a map: {string.Join(", ", MapCensus.AllKinds())}."
+            : $"FAIL: kinds on no map: {string.Join(", ", missing)}.");
+        return missing.Count == 0;
     }
 }

@@ -23,6 +23,9 @@ public sealed class RaceOutcome
     /// <summary>The level's time limit in seconds.</summary>
     public int LimitTime { get; set; }
 
+    /// <summary>Cannon bombs fired during the race (they are made as they are shot, so no map lists them).</summary>
+    public int Bombs { get; set; }
+
     public bool BossPresent { get; set; }
 
     public bool BossBeaten { get; set; }

@@ -9,15 +9,40 @@ namespace Partbots.Game.Tests.Enemies;
 /// </summary>
 public sealed class ShippedMapTests
 {
+    /// <summary>Each map is played once for the whole class: its report serves every test that asks.</summary>
+    private static readonly Dictionary<int, MapReport> Reports = new();
+
     public static TheoryData<int> Maps() => new(MapCheck.Maps());
+
+    private static MapReport Report(int mapId)
+    {
+        if (!Reports.TryGetValue(mapId, out var report)) Reports[mapId] = report = MapCheck.Run(mapId);
+        return report;
+    }
 
     [Theory]
     [MemberData(nameof(Maps))]
     public void A_map_is_won_by_the_robot_it_is_built_for_and_raced_to_the_line_by_both_rivals_on_every_recording(int mapId)
     {
-        var report = MapCheck.Run(mapId);
+        var report = Report(mapId);
 
         Assert.True(report.Passed, MapReport.Header + "\n" + report.Row());
+    }
+
+    [Fact]
+    public void Once_every_level_has_its_map_each_kind_of_obstacle_hazard_and_enemy_is_on_one_of_them()
+    {
+        string[] kinds =
+        {
+            "Wall", "WoodBlock", "FireWall", "Stake", "SlowTrap", "WoodBridge", "RockClimb", "Mount", "RollerJump", "DoublePortal",
+            "Barrel", "Coin", "Blowable", "Bomb", "Diggable", "Water", "Gap", "Ramp", "RockFace", "TurnLeft", "TurnRight",
+            "CombatEnemy", "BigEnemy", "ShootingEnemy", "EnemyShield", "Boss",
+        };
+        Assert.Superset(kinds.ToHashSet(), MapCensus.AllKinds().ToHashSet());
+        var maps = MapCheck.Maps();
+        if (MapCheck.LevelsWithoutAMap(maps).Count > 0) return;
+
+        Assert.Empty(MapCheck.KindsOnNoMap(maps.Select(Report)));
     }
 
     [Fact]
