@@ -110,7 +110,7 @@ public static class Program
         controller.GameStart();
         var ai = controller.AI2!;
         var ctrl = ai.GetComponent<AICtrl>()!;
-        var leg = new RoadLeg(ai.transform.position);
+        var leg = new RoadLeg(ai.transform.position, map.GetComponentsInChildren<Course.Turn>().Where(t => t.to).Select(t => t.to!.position));
         var last = ai.transform.position;
         float run = 0;
         float time = 0;

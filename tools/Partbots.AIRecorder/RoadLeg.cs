@@ -4,15 +4,25 @@ namespace Partbots.AIRecorder;
 
 /// <summary>
 /// The leg of the course a rival is running along. Courses turn in quarter turns, so the leg runs along the
-/// rival's heading rounded to a quarter turn and the rival's place in its lane is measured across it. On a new leg
-/// the lane is where the rival came out of the corner; while the rival is still turning the thumb stays off.
+/// rival's heading rounded to a quarter turn and the rival's place in its lane is measured across it. The rival
+/// keeps the lane it started in, counted from the middle of the road: on a new leg the middle is the exit of the
+/// corner it came out of. While the rival is still turning the thumb stays off.
 /// </summary>
 public sealed class RoadLeg
 {
     private const float TurningDegrees = 10f;
+    private readonly Vector3[] m_CornerExits;
+    private readonly float m_Offset;
     private int m_Quarter;
 
-    public RoadLeg(Vector3 position) => lane = Across(position);
+    /// <param name="start">Where the rival starts; the road's middle there is x 0.</param>
+    /// <param name="cornerExits">The middle of each corner's exit edge.</param>
+    public RoadLeg(Vector3 start, IEnumerable<Vector3> cornerExits)
+    {
+        m_CornerExits = cornerExits.ToArray();
+        m_Offset = start.X;
+        lane = m_Offset;
+    }
 
     /// <summary>Where the rival holds itself across the leg.</summary>
     public float lane { get; private set; }
@@ -33,10 +43,10 @@ public sealed class RoadLeg
     {
         float yaw = MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
         int quarter = ((int)MathF.Round(yaw / 90f) % 4 + 4) % 4;
-        float off = MathF.Abs(yaw - MathF.Round(yaw / 90f) * 90f);
-        turning = off > TurningDegrees;
+        turning = MathF.Abs(yaw - MathF.Round(yaw / 90f) * 90f) > TurningDegrees;
         if (turning || quarter == m_Quarter) return;
         m_Quarter = quarter;
-        lane = Across(position);
+        var exit = m_CornerExits.Length > 0 ? m_CornerExits.MinBy(e => Vector3.DistanceSquared(e, position)) : position;
+        lane = Across(exit) + m_Offset;
     }
 }
