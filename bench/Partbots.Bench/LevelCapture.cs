@@ -10,8 +10,9 @@ namespace Partbots.Bench;
 /// Pictures of a level played from the player's camera: the map of that level with its rivals and boss from the
 /// level configuration, the player's robot carrying the parts the map is built for (its map-checker entry; drills and a shower
 /// without one) and tapping attack in the boss fight, one
-/// picture every STEP seconds up to SECONDS, in a real window (540 × 960 unless asked otherwise):
-///   xvfb-run -a -s "-screen 0 1280x1280x24" dotnet run -c Release --project bench/Partbots.Bench -- capture-level LEVEL DIR [SECONDS] [STEP] [HEIGHT]
+/// picture every STEP seconds up to SECONDS, in a real window (540 × 960 unless asked otherwise); "bare" sends the
+/// player's robot out with no parts, to see what the course does to it:
+///   xvfb-run -a -s "-screen 0 1280x1280x24" dotnet run -c Release --project bench/Partbots.Bench -- capture-level LEVEL DIR [SECONDS] [STEP] [HEIGHT] [bare]
 /// </summary>
 public static class LevelCapture
 {
@@ -22,12 +23,13 @@ public static class LevelCapture
     {
         if (args.Length < 2 || !int.TryParse(args[0], out int level))
         {
-            Console.Error.WriteLine("usage: capture-level LEVEL DIR [SECONDS] [STEP] [HEIGHT]");
+            Console.Error.WriteLine("usage: capture-level LEVEL DIR [SECONDS] [STEP] [HEIGHT] [bare]");
             return 1;
         }
         double seconds = args.Length > 2 ? double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 30;
         double step = args.Length > 3 ? double.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture) : 1;
         int height = args.Length > 4 ? int.Parse(args[4], System.Globalization.CultureInfo.InvariantCulture) : 960;
+        bool bare = args.Length > 5 && args[5] == "bare";
         Directory.CreateDirectory(args[1]);
         var window = BenchWindow.Open(Command, width: 540, height: height);
         if (window is null) return 2;
@@ -37,7 +39,7 @@ public static class LevelCapture
             Engine.Random.InitState(7);
             window.Attach(host.Loop);
             MBattleController controller;
-            using (new GameLoopScope(host.Loop)) controller = Boot(host, level);
+            using (new GameLoopScope(host.Loop)) controller = Boot(host, level, bare);
             double now = 0, next = 0;
             while (now <= seconds)
             {
@@ -53,14 +55,14 @@ public static class LevelCapture
         return 0;
     }
 
-    private static MBattleController Boot(HeadlessHost host, int level)
+    private static MBattleController Boot(HeadlessHost host, int level, bool bare)
     {
         var controller = new GameObject("BattleController").AddComponent<MBattleController>();
         var config = ResourceManager.Load<MBattleDataConfig>("Data/DataConfig")!;
         var map = EngineObject.Instantiate(ResourceManager.Load<GameObject>(Battle3DScene.GetMapTemplatePath(level))!, controller.transform);
         var row = config.GetLevel(level)!;
         var rival = new AssemblerViewdata { head = row.head, body = row.body, leftArm = row.leftArm, rightArm = row.rightArm, legs = row.legs };
-        var mine = MapBuild(level) ?? new AssemblerViewdata { head = (int)PartObjItem.Drill, leftArm = (int)PartObjItem.Drill, rightArm = (int)PartObjItem.Shower };
+        var mine = bare ? new AssemblerViewdata() : MapBuild(level) ?? new AssemblerViewdata { head = (int)PartObjItem.Drill, leftArm = (int)PartObjItem.Drill, rightArm = (int)PartObjItem.Shower };
         var players = new[] { 1, 2, 3 }.Select(id => new BattlePlayerData { playerId = id, roleId = id, assemblerViewdata = id == 1 ? mine : rival }).ToList();
         controller.InitBattle(new GameBattleData { level = level, mapId = level, players = players, bossAssemblyData = row.boss }, 1, map.GetComponent<MBattle3DScene>(), config);
         host.Step(Frame);

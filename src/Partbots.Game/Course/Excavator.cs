@@ -14,7 +14,19 @@ public class Excavator : Behaviour
     public const string HitFxPath = "Scene/Battle/Effects/HitFX.template";
     public const float SoundInterval = 0.13f;
 
-    public bool active { get; set; }
+    private bool m_Active;
+    // An enemy takes one blow per swing of the bucket, however many of its colliders the bucket passes through.
+    private readonly HashSet<CombatEnemyEntity> m_HitThisAttack = new();
+
+    public bool active
+    {
+        get => m_Active;
+        set
+        {
+            if (value && !m_Active) m_HitThisAttack.Clear();
+            m_Active = value;
+        }
+    }
     public QTransformAnim? qTransformAnim;
     private float m_LastPlaySoundTime = -5f;
 
@@ -34,7 +46,7 @@ public class Excavator : Behaviour
         if (other.GetComponent<MountCollider>() is not null) other.gameObject.SetActive(false);
         else if (other.GetComponent<MountFragment>() is { col.isTrigger: true } fragment) Dig(fragment);
         else if (other.GetComponentInParent<WoodBlock>() is { dead: false } block) BreakBlock(block);
-        else if (other.GetComponentInParent<CombatEnemyEntity>() is { dead: false } enemy) Hit(enemy);
+        else if (other.GetComponentInParent<CombatEnemyEntity>() is { dead: false } enemy && m_HitThisAttack.Add(enemy)) Hit(enemy);
         else if (other.GetComponentInParent<BlockEntity>() is { die: false } wall && owner is { } player) wall.OnDrillDestroy(player, 1f);
     }
 

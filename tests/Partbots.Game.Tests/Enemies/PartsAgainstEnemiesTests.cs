@@ -35,7 +35,7 @@ public sealed class PartsAgainstEnemiesTests : IDisposable
     }
 
     [Fact]
-    public void The_excavator_hits_a_big_enemy_in_its_way_once_per_touch()
+    public void The_excavator_hits_a_big_enemy_in_its_way_once_per_touch_and_the_enemy_flinches()
     {
         _arena.Runner(1, EnemyArena.Parts(PartObjItem.Excavator, BodyPart.RightArm));
         var ogre = _arena.Enemy<BigEnemyEntity>(EnemyArena.Big, 10f);
@@ -44,7 +44,11 @@ public sealed class PartsAgainstEnemiesTests : IDisposable
 
         Assert.True(_arena.RunUntil(() => ogre.hp < 250, 5f), $"runner in {_arena.Me.curActionStr}");
 
-        Assert.Equal(0, (250 - ogre.hp) % 100);
+        _arena.RunFor(0.5f);
+        Assert.Equal(150, ogre.hp);
+        var animator = ogre.Animator!;
+        Assert.True(_arena.RunUntil(() => animator.GetCurrentAnimatorStateInfo(0).IsName("Hit") || animator.GetNextAnimatorStateInfo(0).IsName("Hit"), 0.3f),
+            "the ogre took the blow without a flinch");
         Assert.Contains(EngineObject.FindObjectsOfType<Transform>(), t => t.name == "HitFX(Clone)" && Vector3.Distance(t.position, ogre.transform.position) < 1f);
     }
 

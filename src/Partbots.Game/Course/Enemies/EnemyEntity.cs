@@ -48,6 +48,13 @@ public abstract class EnemyEntity : BeBlowRole
         return false;
     }
 
+    /// <summary>A blow it lives through makes it flinch (the look only: its machine carries on).</summary>
+    public override void ReceiveDamage(int damage)
+    {
+        base.ReceiveDamage(damage);
+        if (!dead) roleAnim?.SetAnimatorTrigger("Hurt");
+    }
+
     /// <summary>The kill is always the local runner's score, whoever dealt it.</summary>
     public void PayKillScore()
     {
