@@ -71,10 +71,10 @@ public static class MapCheck
         int limit = runs[0].LimitTime;
         var first = runs[0];
         report.Length = first.Distance;
-        report.Boss = !first.BossPresent ? "-" : string.Join("/", runs.Select(r => r.BossBeaten ? "beaten" : "not beaten"));
-        report.Player = string.Join(" / ", runs.Select(r => r.PlayerTime is { } t
+        report.Boss = !first.BossPresent ? "-" : OnceIfSame(runs.Select(r => r.BossBeaten ? "beaten" : "not beaten"), "/");
+        report.Player = OnceIfSame(runs.Select(r => r.PlayerTime is { } t
             ? $"{(r.PlayerWon ? "won" : "out")} {MapReport.Format(t)} s" + (r.BossPresent && r.PlayerLineTime is { } line ? $" (line {MapReport.Format(line)})" : "")
-            : "not done"));
+            : "not done"), " / ");
         for (int i = 0; i < runs.Count; i++)
         {
             var run = runs[i];
@@ -85,6 +85,13 @@ public static class MapCheck
                 report.Failures.Add($"the built robot won after the time limit {limit} s{against}");
             if (run.BossPresent && !run.BossBeaten) report.Failures.Add($"the boss was not beaten{against}");
         }
+    }
+
+    /// <summary>One value when every run gave the same, else each run's in turn.</summary>
+    private static string OnceIfSame(IEnumerable<string> values, string separator)
+    {
+        var all = values.ToList();
+        return all.Distinct().Count() == 1 ? all[0] : string.Join(separator, all);
     }
 
     private static void CheckRivals(List<RaceOutcome> runs, MapEntry entry, MapReport report)
