@@ -19,6 +19,8 @@ namespace Partbots.Bench;
 /// after the fixed-step warm-up is saved first, the same picture on every run, to compare how a change looks.
 /// With --frames N each mode draws N frames once instead of taking timed turns (a fixed amount of work).
 /// With --map [N] the frame is map N (01 unless given) from the player's camera as its three runners play it, instead of the preview.
+/// With --home the frame is the home workshop of a new player (robot, belt, home panel), in a data folder of its
+/// own, without ads, on a simulated network that answers, unless PARTBOTS_DATA_DIR, PARTBOTS_ADS or PARTBOTS_NET say otherwise.
 /// </summary>
 public static class PreviewWindowBenchmark
 {
@@ -54,13 +56,21 @@ public static class PreviewWindowBenchmark
             return 1;
         }
         bool map = args.Contains("--map");
+        bool home = args.Contains("--home");
         int mapId = int.TryParse(Option(args, "--map"), out int id) && id > 0 ? id : 1;
         var window = BenchWindow.Open("window", antialiasing);
         if (window is null) return 2;
         using (window)
         using (var host = new HeadlessHost(540, 960))
         {
-            if (map)
+            if (home)
+            {
+                BootHome(host);
+                window.Attach(host.Loop);
+                // The workshop builds itself over its first second and its screen change plays out after that.
+                for (int i = 0; i < HomeSettleFrames; i++) window.Step(host.Loop, 1.0 / 60.0);
+            }
+            else if (map)
             {
                 TypeRegistry.RegisterAssembly(GameAssembly.Assembly);
                 window.Attach(host.Loop);
@@ -86,9 +96,22 @@ public static class PreviewWindowBenchmark
                     results[mode].Add(sample);
                 }
             window.Renderer.Passes = RenderPasses.All;
-            Report(map ? $"Map {mapId:00} as its runners play it" : $"Preview course + {ExtraObjects} props", results, window.Antialiasing, rounds);
+            string frame = home ? "Home workshop" : map ? $"Map {mapId:00} as its runners play it" : $"Preview course + {ExtraObjects} props";
+            Report(frame, results, window.Antialiasing, rounds);
         }
         return 0;
+    }
+
+    private const int HomeSettleFrames = 180;
+
+    private static void BootHome(HeadlessHost host)
+    {
+        if (Environment.GetEnvironmentVariable(Application.DataDirVariable) is null)
+            Environment.SetEnvironmentVariable(Application.DataDirVariable, Directory.CreateTempSubdirectory("partbots-bench-home").FullName);
+        if (Environment.GetEnvironmentVariable("PARTBOTS_ADS") is null) Environment.SetEnvironmentVariable("PARTBOTS_ADS", "off");
+        if (Environment.GetEnvironmentVariable("PARTBOTS_NET") is null) Environment.SetEnvironmentVariable("PARTBOTS_NET", "online");
+        TypeRegistry.RegisterAssembly(GameAssembly.Assembly);
+        using (new GameLoopScope(host.Loop)) host.LoadScene("HomeScene");
     }
 
     private static string? Option(string[] args, string name)
