@@ -185,4 +185,21 @@ public sealed class EnemyMachineTests : IDisposable
         Assert.False(shooter.dead);
         Assert.Equal(shooter.maxHp, shooter.hp);
     }
+
+    [Fact]
+    public void A_gun_bullet_flies_on_through_another_robots_wind_to_the_imp()
+    {
+        _arena.Runner(1, EnemyArena.Parts(PartObjItem.Gun, BodyPart.RightArm));
+        _arena.Runner(2, EnemyArena.Parts(PartObjItem.Shower, BodyPart.Head), x: 1f, z: 2f);
+        var melee = _arena.Enemy<CombatEnemyEntity>(EnemyArena.Combat, 20f);
+        _arena.Start(run: false);
+        var shot = EngineObject.Instantiate(Partbots.Framework.ResourceManager.Load<GameObject>(Partbots.Framework.GameResourceManager.bulletPath)!, _arena.Logic);
+        var bullet = shot.GetComponent<Bullet>()!;
+        bullet.host = _arena.Me;
+        shot.transform.position = _arena.Me.transform.position + new System.Numerics.Vector3(0, 1, 0);
+        bullet.FlyTo(melee.transform);
+
+        Assert.True(_arena.RunUntil(() => !shot.activeSelf, 4f), "the bullet never stopped");
+        Assert.True(melee.dead, $"the bullet stopped at {shot.transform.position}");
+    }
 }

@@ -49,7 +49,8 @@ public class Bullet : Behaviour
             gameObject.SetActive(false);
             return;
         }
-        if (other.GetComponentInParent<AssemblerBattleRole>() is { } robot && robot != host)
+        // A robot's body stops the bullet; the volumes it carries (a blower's wind, a pan's swing) do not.
+        if (!other.isTrigger && other.GetComponentInParent<AssemblerBattleRole>() is { } robot && robot != host)
         {
             PlayHitFX(transform.position);
             Stop();
