@@ -34,6 +34,20 @@ public sealed class PartsAgainstEnemiesTests : IDisposable
         Assert.Equal(_arena.Config.killEnemyScore, _arena.Me.score);
     }
 
+    // The pan flattens any enemy it meets, a soldier at the roadside as well as a melee one.
+    [Fact]
+    public void The_pan_brings_down_a_shooting_enemy_beside_the_lane()
+    {
+        _arena.Runner(1, EnemyArena.Parts(PartObjItem.Pan, BodyPart.RightArm));
+        var soldier = _arena.Enemy<ShootingEnemyEntity>(EnemyArena.Shooting, 12f, x: 1.2f);
+        _arena.Start();
+
+        Assert.True(_arena.RunUntil(() => soldier.curAction is Partbots.Role.ActionStateDie || _arena.Me.dead, 6f), $"soldier hp {soldier.hp}, runner in {_arena.Me.curActionStr}");
+
+        Assert.True(soldier.dead, "the soldier outlived the pan");
+        Assert.False(_arena.Me.dead);
+    }
+
     [Fact]
     public void The_excavator_hits_a_big_enemy_in_its_way_once_per_touch_and_the_enemy_flinches()
     {
