@@ -1,3 +1,4 @@
+using Partbots.Ads;
 using Partbots.Assembly;
 using Partbots.Battle;
 using Partbots.Core;
@@ -12,15 +13,17 @@ namespace Partbots.Desktop.Tests.Screens;
 
 /// <summary>
 /// The workshop as a new player with coins meets it, in the real window with the mouse: turn the belt, pick the
-/// drill, put it on the left arm, buy a priced part, change the skin, play, and the battle robot wears them.
+/// drill, put it on the left arm, buy a priced part, change the skin, ask for a video, play, and the battle robot
+/// wears them; the analytics file has a line for the skin bought and for the video asked for.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class HomeWalkThroughWindowTests : IDisposable
 {
-    private const int Drill = (int)PartObjItem.Drill, Fire = (int)PartObjItem.Fire;
+    private const int Drill = (int)PartObjItem.Drill, Fire = (int)PartObjItem.Fire, Heel = (int)PartObjItem.Heel;
     private readonly WindowFixture _window;
     private readonly string? _keptSave;
     private HeadlessHost? _host;
+    private int _analyticsBefore;
 
     public HomeWalkThroughWindowTests(WindowFixture window)
     {
@@ -44,6 +47,7 @@ public sealed class HomeWalkThroughWindowTests : IDisposable
         data.level = 1;
         data.curRoleId = 2;
         File.WriteAllText(GameUser.savePath, SaveJson.Encode(data));
+        _analyticsBefore = File.Exists(Analytics.path) ? File.ReadAllLines(Analytics.path).Length : 0;
         _host = new HeadlessHost(WindowFixture.Width, WindowFixture.Height);
         AudioSystem.Current.Backend = new NullAudioBackend();
         _host.LoadScene("HomeScene");
@@ -132,6 +136,25 @@ public sealed class HomeWalkThroughWindowTests : IDisposable
         _host.RunFor(1.0);
         Assert.Equal(4, scene.gameUser.curRoleId);
         _window.Render(_host.Loop, 2, "home-6-new-skin");
+
+        // A video for another priced part: this run has no ads, so the game says the video is not ready.
+        while (scene.curToSetItem != Heel && scene.ui3D.lineScene!.curIndex < scene.ui3D.partItems.Count - 1) DragBelt(-140);
+        Assert.Equal(Heel, scene.curToSetItem);
+        var badge = scene.ui3D.curSelected3DItem!.adUnlockGo!;
+        var at = scene.Camera_!.WorldToScreenPoint(badge.transform.position);
+        Click(at.X, at.Y);
+        var notice = EngineObject.FindObjectOfType<NoticePanel>()!;
+        Assert.True(notice.isShowingNotice);
+        _window.Render(_host.Loop, 2, "home-6b-video-not-ready");
+        Click(notice.rightBtnGo!.GetComponent<RectTransform>()!);
+        _host.RunFor(0.5);
+        Assert.False(scene.gameUser.parts!.Single(p => p.itemId == Heel).have);
+        var events = File.ReadAllLines(Analytics.path).Skip(_analyticsBefore).ToList();
+        Assert.Single(events, e => e.Contains("\"Buy_Skin_4\"", StringComparison.Ordinal));
+        Assert.Single(events, e => e.Contains($"\"Ad_Unlock_item_{Heel}\"", StringComparison.Ordinal));
+        // Back to a part the player owns: over a priced part not owned the panel shows buy and video, not play.
+        DragBelt(140);
+        Assert.Equal(Fire, scene.curToSetItem);
 
         Click(scene.ui3D.homePanel!.confirmBtn!.GetComponent<RectTransform>()!);
         Assert.True(_host.RunUntil(() => Game.Instance.rootNav.GetPeek() is MBattleSceneViewController { MBattleController.me: not null }, 1200));
