@@ -39,15 +39,18 @@ public sealed class BossFightTests : IDisposable
     public void The_player_tapping_attack_beats_the_boss_and_takes_the_boss_score_and_the_five_fold_reward()
     {
         MeetBoss();
+        float barLow = 1f;
 
         bool won = _arena.RunUntil(() =>
         {
             if (Time.frameCount % 12 == 0) _arena.Controller.OptPlayerAttack();
+            if (_boss.hpSlider is { gameObject.activeSelf: true } bar) barLow = Math.Min(barLow, bar.value);
             return _arena.Controller.battleFinished;
         }, 30f);
 
         Assert.True(won, $"boss hp {_boss.hp}, runner hp {_arena.Me.hp} in {_arena.Me.curActionStr}");
         Assert.True(_boss.dead);
+        Assert.True(barLow < 0.5f, $"the boss's bar showed no more than {barLow} of its fall");
         Assert.True(_arena.Me.win);
         Assert.True(_arena.Me.hp < _arena.Me.maxHp, "the boss never hit back");
         Assert.Equal(_arena.Config.killBossScore, _arena.Me.score);
