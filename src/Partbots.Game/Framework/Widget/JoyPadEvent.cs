@@ -108,22 +108,31 @@ public class JoyPadEvent : Behaviour, IPointerDownHandler, IDragHandler, IPointe
         var p = Input.touchCount > 0 ? Input.GetTouch(0).position : MousePosition;
         if (Input.GetMouseButtonDown(0) || Input.GetMouseButtonDown(1))
         {
-            if (Input.GetMouseButtonDown(0))
-            {
-                var w = WorldPoint(p);
-                pad!.SetPosition(w);
-                m_StartPos = m_OldPos = new Vector2(w.X, w.Y);
-                m_HasPointerDown = true;
-            }
+            if (Input.GetMouseButtonDown(0)) StartDrag(p);
             pad!.OnPointerDown();
             return;
         }
         if (!Input.GetMouseButton(0)) return;
-        m_HasPointerDown = true;
+        if (!m_HasPointerDown)
+        {
+            // The press fell on other UI (the loading cover leaving, a button): the drag starts where the pad
+            // first has the pointer, not at the last drag's start.
+            StartDrag(p);
+            pad!.OnPointerDown();
+            return;
+        }
         var world = WorldPoint(p);
         var offset = GetOffset(new Vector2(world.X, world.Y));
         if (!relativeMode && offset.Length() < StayThreshold) pad!.OnPointerStay(offset);
         else pad!.SetBallOffset(offset);
+    }
+
+    private void StartDrag(Vector2 screen)
+    {
+        var w = WorldPoint(screen);
+        pad!.SetPosition(w);
+        m_StartPos = m_OldPos = new Vector2(w.X, w.Y);
+        m_HasPointerDown = true;
     }
 
     private static Vector3 WorldPoint(Vector2 screen) => PanelCommon.uiCamera.ScreenToWorldPoint(new Vector3(screen, 0f));

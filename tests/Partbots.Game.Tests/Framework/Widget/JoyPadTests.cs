@@ -98,6 +98,25 @@ public sealed class JoyPadTests : IDisposable
     }
 
     [Fact]
+    public void A_press_the_pad_did_not_see_starts_the_drag_where_the_pad_first_has_the_finger()
+    {
+        // Pressed while the pad was not there to see it (under the leaving loading cover, say), then dragged.
+        _pad.stayStopMode = true;
+        var input = _host.Host.Input;
+        _pad.gameObject.SetActive(false);
+        input.SetPointer(200, 300);
+        input.SetButton(0, true);
+        _host.Step();
+        _pad.gameObject.SetActive(true);
+        _host.Step();
+        Assert.Empty(_moves);
+        input.SetPointer(230, 300);
+        _host.Step();
+        var move = _moves.Single();
+        Assert.Equal((0.6f, 0f), (MathF.Round(move.X, 3), MathF.Round(move.Y, 3)));
+    }
+
+    [Fact]
     public void A_finger_held_still_is_reported_as_staying_only_after_the_judge_time()
     {
         var stays = new List<Vector2>();
