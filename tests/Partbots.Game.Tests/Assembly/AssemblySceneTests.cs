@@ -191,6 +191,31 @@ public class AssemblySceneTests : IDisposable
         Assert.Equal(10f, scene.gameUser.coin);
     }
 
+    [Fact]
+    public void The_buy_button_clicked_twice_in_quick_succession_pays_once()
+    {
+        WriteSave(coin: 250);
+        var scene = OpenHome();
+        scene.ui3D!.lineScene!.ShowItem(scene.ui3D.partItems.Single(i => i.itemId == Fire), false);
+        Host.RunFor(1.0);
+        var buy = scene.ui3D.homePanel!.buyBtn!;
+        Assert.True(buy.activeSelf);
+        var at = RectTransformUtility.WorldToScreenPoint(buy.GetComponentInParent<Canvas>()!.rootCanvas.worldCamera, buy.transform.position);
+
+        for (int click = 0; click < 2; click++)
+        {
+            Host.Input.PointerDown(at.X, at.Y);
+            Host.Step();
+            Host.Input.PointerUp();
+            Host.Step();
+        }
+        Host.RunFor(0.5);
+
+        Assert.Equal(150f, scene.gameUser!.coin);
+        Assert.Equal(150f, Saved().coin);
+        Assert.Single(Saved().parts!, p => p.itemId == Fire);
+    }
+
     public static TheoryData<string, UserPartsPutUpData, int> BadSaves => new()
     {
         { "a part not owned", new UserPartsPutUpData { head = Fire }, 2 },
