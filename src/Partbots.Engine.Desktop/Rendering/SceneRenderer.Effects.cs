@@ -18,9 +18,9 @@ public sealed partial class SceneRenderer
             bool additive = m.shading == ShadingMode.Additive;
             Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
             uint texture = Textures.Get(m.mainTexture).Id;
-            SetSurface(additive ? ShadingMode.Unlit : ShadingMode.Toon, m.emission, TextureTransform(m), item.ReceiveShadows, opaque: false, texture != Textures.White.Id);
+            var material = SetSurface(additive ? ShadingMode.Unlit : ShadingMode.Toon, m.emission, TextureTransform(m), item.ReceiveShadows, opaque: false, texture);
             one[0] = item.Instance;
-            Draw(item.Mesh, ToonMaterial(texture), one);
+            Draw(item.Mesh, material, one);
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableDepthMask();

@@ -10,8 +10,8 @@ namespace Partbots.Engine.Desktop;
 /// Draws a render world into the window: the sun's shadow map, then every enabled camera in depth order
 /// (clear, opaque meshes batched by mesh and look, their outlines, see-through meshes far to near, then the
 /// registered <see cref="ICameraPass"/>es), then the <see cref="IScreenOverlayPass"/>es over the whole window.
-/// All meshes share the toon shader (one build for textured looks, one for plain ones); a frame costs a few
-/// instanced draw calls per distinct mesh and look.
+/// All meshes share the toon shader (in builds with and without a picture and the sun's shadow); a frame costs
+/// a few instanced draw calls per distinct mesh and look.
 /// </summary>
 public sealed partial class SceneRenderer : IDisposable
 {
@@ -19,7 +19,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly ModelLibrary _models = new();
     private readonly Dictionary<string, Mesh?> _meshByName = new();
-    private readonly Dictionary<uint, RlMaterial> _toonMaterials = new();
+    private readonly Dictionary<(uint Texture, bool Shadowed), RlMaterial> _toonMaterials = new();
     private readonly List<ICameraPass> _cameraPasses = new();
     private readonly List<IScreenOverlayPass> _overlayPasses = new();
     // Snapshots the frame walks, so a pass may add or remove passes while it draws without a copy every frame.
@@ -193,14 +193,15 @@ public sealed partial class SceneRenderer : IDisposable
         return mesh.Mesh.TriangleCount * instances.Length;
     }
 
-    private RlMaterial ToonMaterial(uint textureId)
+    private RlMaterial ToonMaterial(uint textureId, bool shadowed)
     {
-        if (!_toonMaterials.TryGetValue(textureId, out var material))
+        if (!_toonMaterials.TryGetValue((textureId, shadowed), out var material))
         {
-            var texture = textureId == Textures.White.Id ? Textures.White : FindTexture(textureId);
-            material = NewMaterial(_toon.For(textureId != Textures.White.Id).Shader, texture);
-            unsafe { material.Maps[(int)MaterialMapIndex.Specular].Texture = _shadow.Depth; }
-            _toonMaterials[textureId] = material;
+            bool textured = textureId != Textures.White.Id;
+            var texture = textured ? FindTexture(textureId) : Textures.White;
+            material = NewMaterial(_toon.For(textured, shadowed).Shader, texture);
+            if (shadowed) unsafe { material.Maps[(int)MaterialMapIndex.Specular].Texture = _shadow.Depth; }
+            _toonMaterials[(textureId, shadowed)] = material;
         }
         return material;
     }

@@ -3,43 +3,44 @@ using System.Numerics;
 namespace Partbots.Engine.Desktop;
 
 /// <summary>
-/// The toon shader in its two builds, for materials with a picture and for plain ones, which make most of a
-/// frame and skip the texture coordinates and lookup. What the frame sets is set on both.
+/// The toon shader in its builds: with or without a picture, with or without the sun's shadow. A software
+/// renderer shades every branch of a shader for every pixel, so each draw takes the build that does only
+/// what it needs. What the frame sets is set on all of them.
 /// </summary>
 internal sealed class ToonShaders : IDisposable
 {
-    public ShaderProgram Plain { get; } = new("toon");
-    public ShaderProgram Textured { get; } = new("toon", "TEXTURED");
+    private readonly ShaderProgram[] _builds =
+    [
+        new("toon"),
+        new("toon", "TEXTURED"),
+        new("toon", "SHADOWS"),
+        new("toon", "TEXTURED", "SHADOWS"),
+    ];
 
-    public ShaderProgram For(bool textured) => textured ? Textured : Plain;
+    public ShaderProgram For(bool textured, bool shadowed) => _builds[(textured ? 1 : 0) + (shadowed ? 2 : 0)];
 
     public void Set(string uniform, Vector2 value)
     {
-        Plain.Set(uniform, value);
-        Textured.Set(uniform, value);
+        foreach (var build in _builds) build.Set(uniform, value);
     }
 
     public void Set(string uniform, Vector3 value)
     {
-        Plain.Set(uniform, value);
-        Textured.Set(uniform, value);
+        foreach (var build in _builds) build.Set(uniform, value);
     }
 
     public void Set(string uniform, Vector4 value)
     {
-        Plain.Set(uniform, value);
-        Textured.Set(uniform, value);
+        foreach (var build in _builds) build.Set(uniform, value);
     }
 
     public void Set(string uniform, Matrix4x4 engineMatrix)
     {
-        Plain.Set(uniform, engineMatrix);
-        Textured.Set(uniform, engineMatrix);
+        foreach (var build in _builds) build.Set(uniform, engineMatrix);
     }
 
     public void Dispose()
     {
-        Plain.Dispose();
-        Textured.Dispose();
+        foreach (var build in _builds) build.Dispose();
     }
 }

@@ -94,6 +94,29 @@ public class MaterialTests
         AssertColour(frame, cam, far + new Vector3(-1f, 0f, 0f), RenderSettings.fogColor, "at the fog's end", tolerance: 8);
     }
 
+    [WindowTheory]
+    [InlineData(FogMode.Exponential)]
+    [InlineData(FogMode.ExponentialSquared)]
+    public void Exponential_fog_thins_a_surface_by_its_curve_at_its_distance(FogMode mode)
+    {
+        _window.RequireWindow();
+        using var host = new HeadlessHost(WindowFixture.Width, WindowFixture.Height);
+        var cam = FlatLitStage();
+        RenderSettings.fog = true;
+        RenderSettings.fogMode = mode;
+        RenderSettings.fogColor = new Color(0.9f, 0.7f, 1f);
+        RenderSettings.fogDensity = 0.05f;
+        var at = new Vector3(0f, 0f, 12f);
+        var colour = new Color(0.1f, 0.5f, 0.1f);
+        Quad(at, new Material(colour, ShadingMode.Unlit), size: 2f);
+
+        var frame = _window.Render(host.Loop, name: "fog-" + mode);
+
+        float d = 0.05f * 12f;
+        float shows = mode == FogMode.Exponential ? MathF.Exp(-d) : MathF.Exp(-d * d);
+        AssertColour(frame, cam, at, Color.Lerp(RenderSettings.fogColor, colour, shows), $"{mode} fog at 12 m", tolerance: 5);
+    }
+
     [WindowFact]
     public void A_texture_shows_upright_and_its_scale_and_offset_pick_a_part_of_it()
     {

@@ -1,10 +1,8 @@
-// How much of a surface shows through the fog at a distance: fogParams = (mode, density, start, end),
-// mode 1 linear, 2 exponential, 3 exponential squared, 0 no fog.
+// How much of a surface shows through the fog at a distance. A software renderer works out every branch of
+// a shader for every pixel, so all fog modes share one formula: fogParams = (a, b, c, e) with
+//   factor = clamp(a * distance + b, 0, 1) * 2^-(distance * (c + e * distance)),
+// which the renderer sets to the linear ramp (a, b), the exponential (c) or the squared exponential (e).
 float fogFactor(float distance)
 {
-    int mode = int(fogParams.x + 0.5);
-    if (mode == 1) return clamp((fogParams.w - distance) / max(fogParams.w - fogParams.z, 0.001), 0.0, 1.0);
-    if (mode == 2) return exp(-fogParams.y * distance);
-    if (mode == 3) { float d = fogParams.y * distance; return exp(-d * d); }
-    return 1.0;
+    return clamp(fogParams.x * distance + fogParams.y, 0.0, 1.0) * exp2(-distance * (fogParams.z + fogParams.w * distance));
 }

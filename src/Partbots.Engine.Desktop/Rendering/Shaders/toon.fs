@@ -7,7 +7,11 @@ in vec2 fragTexCoord;
 flat in vec4 fragColor;
 
 uniform sampler2D texture0;     // the material's texture (white when it has none)
+#ifdef SHADOWS
 uniform sampler2DShadow texture1; // the sun's shadow depth, compared and filtered by the sampler
+uniform mat4 lightViewProjection; // world to the sun's map, an orthographic view
+uniform vec2 shadowParams;      // strength, texel size
+#endif
 uniform vec4 colDiffuse;
 uniform vec4 textureTransform;  // the material's texture scale (xy) and offset (zw)
 
@@ -17,20 +21,22 @@ uniform vec3 ambientSky;
 uniform vec3 ambientGround;
 uniform vec3 emission;
 uniform vec3 viewPosition;
-uniform mat4 lightViewProjection; // world to the sun's map, an orthographic view
 uniform vec3 fogColor;
-uniform vec4 fogParams;         // mode (0 none, 1 linear, 2 exp, 3 exp squared), density, start, end
-uniform vec3 shading;           // unlit (0/1), receives shadows (0/1), opaque (0/1)
-uniform vec2 shadowParams;      // strength, texel size (0: no shadow map)
+uniform vec4 fogParams;         // see fog.glsl
+uniform vec2 shading;           // unlit (0/1), opaque (0/1)
 
 out vec4 finalColor;
 
+// A software renderer works out both sides of every branch for every pixel, so what only some draws need
+// is built into variants instead: TEXTURED for materials with a picture, SHADOWS for surfaces that take
+// the sun's shadow while there is a shadow map.
+
+#ifdef SHADOWS
 // How much of the sun reaches a point whose surface faces along n.
 float sunShadow(vec3 n)
 {
-    if (shading.y < 0.5 || shadowParams.y <= 0.0) return 1.0;
     // Looked up a little off the surface, so faces turned from the sun do not shadow themselves in stripes.
-    // Worked out here rather than passed from the vertices: only sunlit pixels need it, and every value
+    // Worked out here rather than passed from the vertices: a few multiplies a pixel, where every value
     // passed costs the rasteriser work on each triangle. The sun's view is orthographic: w stays 1.
     vec3 p = (lightViewProjection * vec4(fragPosition + n * 0.06, 1.0)).xyz * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
@@ -55,13 +61,18 @@ float sunShadow(vec3 n)
         + g1.y * (g0.x * texture(texture1, vec3(a.x, b.y, z)) + g1.x * texture(texture1, vec3(b.x, b.y, z)));
     return mix(1.0, lit, shadowParams.x);
 }
+#else
+float sunShadow(vec3 n)
+{
+    return 1.0;
+}
+#endif
 
 #include "fog.glsl"
 
 void main()
 {
-    // Built with TEXTURED only for materials with a picture: a lookup of plain white would cost a software
-    // renderer dearly. Meshes count v up from the bottom of the picture; its rows are stored from the top.
+    // Meshes count v up from the bottom of the picture; its rows are stored from the top.
     vec4 texel = fragColor * colDiffuse;
 #ifdef TEXTURED
     vec2 uv = fragTexCoord * textureTransform.xy + textureTransform.zw;
@@ -69,14 +80,15 @@ void main()
 #endif
     vec3 base = texel.rgb;
     vec3 colour = base;
+    vec3 toView = viewPosition - fragPosition;
+    float viewDistance = length(toView);
     if (shading.x < 0.5)
     {
         vec3 n = normalize(fragNormal);
-        vec3 v = normalize(viewPosition - fragPosition);
-        float ndl = dot(n, sunDirection);
+        vec3 v = toView / viewDistance;
         // Faces turned from the sun are in shade whatever the map says.
-        float facingSun = clamp(ndl, 0.0, 1.0);
-        float shadow = facingSun > 0.0 ? sunShadow(n) : 1.0;
+        float facingSun = clamp(dot(n, sunDirection), 0.0, 1.0);
+        float shadow = sunShadow(n);
         float light = facingSun * shadow;
         // Three bands by how the surface faces the sun: shade, half-lit and lit, with a soft pixel-wide step
         // between them. A cast shadow dims the sunlit bands evenly, so its filtered edge stays a smooth fade
@@ -92,6 +104,6 @@ void main()
         colour += highlight * 0.3 * sunColor;
     }
     colour += emission;
-    colour = mix(fogColor, colour, fogFactor(length(fragPosition - viewPosition)));
-    finalColor = vec4(colour, shading.z > 0.5 ? 1.0 : texel.a);
+    colour = mix(fogColor, colour, fogFactor(viewDistance));
+    finalColor = vec4(colour, shading.y > 0.5 ? 1.0 : texel.a);
 }
