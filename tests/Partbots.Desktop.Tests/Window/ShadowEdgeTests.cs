@@ -47,7 +47,7 @@ public class ShadowEdgeTests
         for (int i = 1; i < edge.Length; i++)
             Assert.True(edge[i] >= edge[i - 1] - 3, $"the edge darkens again on its way into the sunlight: {string.Join(' ', edge)}");
         int levels = edge.Where(v => v < lit - 20 && v > shade + 20).Distinct().Count();
-        Assert.True(levels >= 8, $"the edge steps through {levels} shades: {string.Join(' ', edge)}");
+        Assert.True(levels >= 6, $"the edge steps through {levels} shades: {string.Join(' ', edge)}");
 
         // Down the picture the edge follows the wall's straight top, not a staircase of the map's texels.
         var middle = Enumerable.Range(frame.Height / 4, frame.Height / 2)

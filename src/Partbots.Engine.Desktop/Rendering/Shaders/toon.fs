@@ -41,24 +41,10 @@ float sunShadow(vec3 n)
     vec3 p = (lightViewProjection * vec4(fragPosition + n * 0.06, 1.0)).xyz * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
     float z = p.z - 0.0015;
-    // A cubic B-spline over the four by four texels around the point, from four lookups that each weigh
-    // two by two texels by how near they are: the lit part then changes smoothly from texel to texel, so
-    // the edge fades over about two texels and follows the caster's outline instead of the map's texels.
-    vec2 t = p.xy / shadowParams.y - 0.5;
-    vec2 i = floor(t);
-    vec2 f = t - i;
-    vec2 f2 = f * f;
-    vec2 f3 = f2 * f;
-    vec2 w0 = (1.0 - 3.0 * f + 3.0 * f2 - f3) / 6.0;
-    vec2 w1 = (4.0 - 6.0 * f2 + 3.0 * f3) / 6.0;
-    vec2 w3 = f3 / 6.0;
-    vec2 g0 = w0 + w1;
-    vec2 g1 = 1.0 - g0;
-    // Where each pair of texels is looked up so that the lookup's own weighing gives the pair's weights.
-    vec2 a = (i - 0.5 + w1 / g0) * shadowParams.y;
-    vec2 b = (i + 1.5 + w3 / g1) * shadowParams.y;
-    float lit = g0.y * (g0.x * texture(texture1, vec3(a.x, a.y, z)) + g1.x * texture(texture1, vec3(b.x, a.y, z)))
-        + g1.y * (g0.x * texture(texture1, vec3(a.x, b.y, z)) + g1.x * texture(texture1, vec3(b.x, b.y, z)));
+    // The lookup weighs the four texels around the point by how near each is: a soft edge a texel wide,
+    // which follows the course's long edges closely as they cross the map's texels diagonally (see the
+    // map's turn). More lookups would smooth it further, but every shadowed pixel would pay for them.
+    float lit = texture(texture1, vec3(p.xy, z));
     return mix(1.0, lit, shadowParams.x);
 }
 #else
