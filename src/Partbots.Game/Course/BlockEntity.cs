@@ -48,6 +48,14 @@ public class BlockEntity : ClimbEntity
         if (CourseContact.RunnerOnPlayerLayer(other) is { } player) player.OnTriggerClimbWall(this);
     }
 
+    // A runner that touched the wall while attacking it ignored the touch; if the attack left the wall standing
+    // (an excavator's bucket can scoop clean over it), the runner is still against it and must climb, not stand.
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (m_Die) return;
+        if (CourseContact.RunnerOnPlayerLayer(other) is { curWall: null } player) player.OnTriggerClimbWall(this);
+    }
+
     /// <summary>Breaks a hole as wide as <see cref="destroyDis"/> either side of the runner; the rest of the wall lets it through.</summary>
     public void OnDrillDestroy(Player player, float yDis)
     {

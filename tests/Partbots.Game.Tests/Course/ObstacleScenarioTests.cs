@@ -51,6 +51,9 @@ public sealed class ObstacleScenarioTests : IDisposable
             o => o.Passed && o.Trace.Went(MActionStateType.vault) && !o.Trace.Went(ActionStateType.attack) && o.Loose == 0),
         ["wall, nothing: climbed"] = new(Obj + "Wall", Bare, 8f,
             o => o.Passed && o.Trace.Went(MActionStateType.climbWall) && o.Trace.Went(MActionStateType.climbEnd) && o.Trace.MaxY >= 2.4f && o.Loose == 0),
+        // The bucket scoops high and far and can pass clean over the bricks; the robot then climbs, never stands.
+        ["wall, excavator: through or over, never held"] = new(Obj + "Wall", With((PartObjItem.Excavator, BodyPart.RightArm)), 8f,
+            o => o.Passed && o.Trace.Went(ActionStateType.attack)),
         ["crate, fire: burnt"] = new(Obj + "WoodBlock", With((PartObjItem.Fire, BodyPart.RightArm)), 5f,
             o => o.Passed && o.Trace.Went(MActionStateType.shower) && !o.Trace.Went(MActionStateType.punch) && o.Loose == 6),
         ["crate, nothing: punched through"] = new(Obj + "WoodBlock", Bare, 6f,
