@@ -43,12 +43,31 @@ public class Excavator : Behaviour
     private void Touch(Collider other)
     {
         if (!active || !other) return;
-        if (other.GetComponent<MountCollider>() is not null) other.gameObject.SetActive(false);
+        if (other.GetComponent<MountCollider>() is not null) DigThrough(other);
         else if (other.GetComponent<MountFragment>() is { col.isTrigger: true } fragment) Dig(fragment);
         else if (other.GetComponentInParent<WoodBlock>() is { dead: false } block) BreakBlock(block);
         else if (other.GetComponentInParent<CombatEnemyEntity>() is { dead: false } enemy && m_HitThisAttack.Add(enemy)) Hit(enemy);
         else if (other.GetComponentInParent<BlockEntity>() is { die: false } wall && owner is { } player) wall.OnDrillDestroy(player, 1f);
     }
+
+    // The bucket digs the column it reaches into; a robot that meets the mound where two columns join is as wide
+    // as both, so every column in its way goes with it, or the robot would stand against the one left.
+    private void DigThrough(Collider column)
+    {
+        column.gameObject.SetActive(false);
+        if (owner is not { capsuleCollider: { } body } player || !body || column.transform.parent is not { } mound) return;
+        Vector3 across = player.transform.right;
+        float halfRobot = HalfWidth(body.bounds, across);
+        foreach (var other in mound.GetComponentsInChildren<MountCollider>())
+        {
+            if (other.GetComponent<Collider>() is not { } solid || solid == column) continue;
+            var bounds = solid.bounds;
+            if (MathF.Abs(Vector3.Dot(bounds.center - body.bounds.center, across)) < HalfWidth(bounds, across) + halfRobot) other.gameObject.SetActive(false);
+        }
+    }
+
+    private static float HalfWidth(Bounds bounds, Vector3 across) =>
+        MathF.Abs(bounds.extents.X * across.X) + MathF.Abs(bounds.extents.Y * across.Y) + MathF.Abs(bounds.extents.Z * across.Z);
 
     private void Dig(MountFragment fragment)
     {
