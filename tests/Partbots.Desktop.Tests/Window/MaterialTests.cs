@@ -12,22 +12,9 @@ namespace Partbots.Desktop.Tests.Window;
 [Collection(WindowCollection.Name)]
 public class MaterialTests
 {
-    private static readonly Color Grey = new(0.5f, 0.5f, 0.5f);
-
     private readonly WindowFixture _window;
 
     public MaterialTests(WindowFixture window) => _window = window;
-
-    private static Camera FlatLitStage()
-    {
-        var cam = new GameObject("Camera").AddComponent<Camera>();
-        cam.clearFlags = CameraClearFlags.SolidColor;
-        cam.backgroundColor = Grey;
-        RenderSettings.ambientSkyColor = Color.white;
-        RenderSettings.ambientGroundColor = Color.white;
-        RenderSettings.ambientIntensity = 1f;
-        return cam;
-    }
 
     private static MeshRenderer Quad(Vector3 position, Material material, float size = 1f)
     {
@@ -51,7 +38,7 @@ public class MaterialTests
     {
         _window.RequireWindow();
         using var host = new HeadlessHost(WindowFixture.Width, WindowFixture.Height);
-        var cam = FlatLitStage();
+        var cam = FlatLitStage.Camera();
         var unlit = new Vector3(-1.1f, 1.2f, 6f);
         var toon = new Vector3(0f, 1.2f, 6f);
         var glow = new Vector3(1.1f, 1.2f, 6f);
@@ -77,7 +64,7 @@ public class MaterialTests
     {
         _window.RequireWindow();
         using var host = new HeadlessHost(WindowFixture.Width, WindowFixture.Height);
-        var cam = FlatLitStage();
+        var cam = FlatLitStage.Camera();
         RenderSettings.fog = true;
         RenderSettings.fogMode = FogMode.Linear;
         RenderSettings.fogColor = new Color(0.9f, 0.7f, 1f);
@@ -101,7 +88,7 @@ public class MaterialTests
     {
         _window.RequireWindow();
         using var host = new HeadlessHost(WindowFixture.Width, WindowFixture.Height);
-        var cam = FlatLitStage();
+        var cam = FlatLitStage.Camera();
         RenderSettings.fog = true;
         RenderSettings.fogMode = mode;
         RenderSettings.fogColor = new Color(0.9f, 0.7f, 1f);
@@ -122,7 +109,7 @@ public class MaterialTests
     {
         _window.RequireWindow();
         using var host = new HeadlessHost(WindowFixture.Width, WindowFixture.Height);
-        var cam = FlatLitStage();
+        var cam = FlatLitStage.Camera();
         var path = Path.Combine(Path.GetTempPath(), $"partbots-quadrants-{Guid.NewGuid():N}.png");
         WriteQuadrants(path);
         try
@@ -155,7 +142,7 @@ public class MaterialTests
     {
         _window.RequireWindow();
         using var host = new HeadlessHost(WindowFixture.Width, WindowFixture.Height);
-        var cam = FlatLitStage();
+        var cam = FlatLitStage.Camera();
         cam.transform.position = new Vector3(0f, 2f, -4f);
         cam.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 20f * MathF.PI / 180f);
         RenderSettings.ambientSkyColor = new Color(0.3f, 0.3f, 0.3f);

@@ -16,12 +16,7 @@ public class MultiMaterialTests
     {
         _window.RequireWindow();
         using var host = new HeadlessHost(WindowFixture.Width, WindowFixture.Height);
-        var cam = new GameObject("Camera").AddComponent<Camera>();
-        cam.clearFlags = CameraClearFlags.SolidColor;
-        cam.backgroundColor = new Color(0.5f, 0.5f, 0.5f);
-        RenderSettings.ambientSkyColor = Color.white;
-        RenderSettings.ambientGroundColor = Color.white;
-        RenderSettings.ambientIntensity = 1f;
+        var cam = FlatLitStage.Camera();
         var plain = Quad(new Vector3(-0.8f, 0, 6f), new Material(new Color(0.2f, 0.4f, 0.8f)));
         var glowing = Quad(new Vector3(0.8f, 0, 6f), new Material(new Color(0.2f, 0.4f, 0.8f)));
         glowing.sharedMaterials = new Material?[] { glowing.sharedMaterial, new Material(new Color(0.3f, 0f, 0f), ShadingMode.Additive) };

@@ -16,12 +16,7 @@ public class SpriteRendererTests
     {
         _window.RequireWindow();
         using var host = new HeadlessHost(WindowFixture.Width, WindowFixture.Height);
-        var cam = new GameObject("Camera").AddComponent<Camera>();
-        cam.clearFlags = CameraClearFlags.SolidColor;
-        cam.backgroundColor = new Color(0.5f, 0.5f, 0.5f);
-        RenderSettings.ambientSkyColor = Color.white;
-        RenderSettings.ambientGroundColor = Color.white;
-        RenderSettings.ambientIntensity = 1f;
+        var cam = FlatLitStage.Camera();
         // The drill's icon: its dark collar on the left, the orange bit pointing right, 2.56 units wide.
         var icon = Resources.Load<Sprite>("Scene/Battle/Parts/Icons/1")!;
         var plain = Place(icon, new Vector3(0, 1.5f, 7f), flip: false);
