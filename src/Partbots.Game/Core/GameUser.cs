@@ -140,7 +140,7 @@ public class GameUser
     /// <summary>Summed wide, so a rise past the top stays at the top instead of wrapping round to nothing.</summary>
     private static int ClampDiamonds(long diamonds) => (int)Math.Clamp(diamonds, 0L, int.MaxValue);
 
-    public void UpdateLevel(int level)
+    public virtual void UpdateLevel(int level)
     {
         m_Level = level;
         UpdateLocalData();

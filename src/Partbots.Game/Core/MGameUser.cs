@@ -52,6 +52,13 @@ public sealed class MGameUser : GameUser
             if (!part.unlock) part.unlock = part.price <= 0 && m_Level >= part.temp.unlockLv;
     }
 
+    /// <summary>The home screen between two levels builds its belt from these locks, so a new level's free parts open as it is reached, not at its result.</summary>
+    public override void UpdateLevel(int level)
+    {
+        base.UpdateLevel(level);
+        UpdateParts();
+    }
+
     public void UpdatePutUpData(BodyPart bodyPart, int itemId)
     {
         (m_PutUp ??= new AssemblerData()).SetPart(bodyPart, itemId);

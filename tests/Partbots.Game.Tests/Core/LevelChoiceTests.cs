@@ -162,6 +162,21 @@ public class LevelChoiceTests : IDisposable
     }
 
     [Fact]
+    public void Going_on_to_a_new_level_unlocks_its_free_parts_for_the_home_screen_before_it()
+    {
+        // Won level 1, the result paid and unlocked what level 1 reaches; "next" then raises the level.
+        GameFacade.s_CurLevel = 1;
+        _game.MUser!.UpdateParts();
+        bool Unlocked(PartObjItem item) => _game.MUser.parts!.Single(p => p.itemId == (int)item).unlock;
+        Assert.False(Unlocked(PartObjItem.Shower));
+
+        _game.NextLevel();
+
+        Assert.True(Unlocked(PartObjItem.Shower), "level 2's shower stayed locked on the home screen of level 2");
+        Assert.False(Unlocked(PartObjItem.Gun));
+    }
+
+    [Fact]
     public void Rows_are_found_by_position_and_a_missing_row_is_logged()
     {
         Assert.Equal(60, _config.GetLevel(1)!.limitTime);
