@@ -11,10 +11,17 @@ public static class PersistentSingleton
     /// <paramref name="objectName"/>, kept across scene changes, is made to carry one.
     /// </summary>
     public static T Get<T>(LoopLocal<T> slot, string objectName) where T : Component =>
-        slot.GetOrCreate(() =>
-        {
-            var go = new GameObject(objectName);
-            EngineObject.DontDestroyOnLoad(go);
-            return go.AddComponent<T>();
-        });
+        slot.Get(GameLoop.Current) ?? Make(slot, objectName);
+
+    // Apart from Get, which the game calls for every delayed action and sound: a lambda there would allocate
+    // its closure on every call, made or found.
+    private static T Make<T>(LoopLocal<T> slot, string objectName) where T : Component
+    {
+        var loop = GameLoop.Current;
+        var go = new GameObject(objectName);
+        EngineObject.DontDestroyOnLoad(go);
+        var made = go.AddComponent<T>();
+        slot.Set(loop, made);
+        return made;
+    }
 }

@@ -45,9 +45,13 @@ internal sealed class ContactFilter : IBroadPhaseFilter
     public void Forget(Collider c)
     {
         if (c.IgnoreCount == 0) return;
-        _ignoredPairs.RemoveWhere(key => (int)(key >> 32) == c.Id || (int)key == c.Id);
+        RemovePairsOf(c.Id);
         c.IgnoreCount = 0;
     }
+
+    // Apart from Forget: the lambda's closure is allocated on entry to the method that holds it, and most colliders
+    // that leave (a coin picked up, a piece gone) ignore nothing.
+    private void RemovePairsOf(int id) => _ignoredPairs.RemoveWhere(key => (int)(key >> 32) == id || (int)key == id);
 
     private static long Key(Collider a, Collider b)
     {

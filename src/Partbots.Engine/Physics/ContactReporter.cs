@@ -17,15 +17,23 @@ namespace Partbots.Engine;
 /// </summary>
 internal sealed class ContactReporter
 {
+    // Room for a busy course from the start: the tables and the pool of pair records would otherwise grow in the
+    // middle of a race, each time more things touch at once than ever before.
+    private const int ExpectedPairs = 256;
+
     private readonly PhysicsWorld _world;
-    private readonly Dictionary<long, ContactPair> _triggerPairs = new();
-    private readonly Dictionary<long, ContactPair> _solidPairs = new();
-    private readonly Stack<ContactPair> _free = new();
-    private readonly List<ContactEvent> _events = new();
-    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly Dictionary<long, ContactPair> _triggerPairs = new(ExpectedPairs);
+    private readonly Dictionary<long, ContactPair> _solidPairs = new(ExpectedPairs);
+    private readonly Stack<ContactPair> _free = new(ExpectedPairs);
+    private readonly List<ContactEvent> _events = new(ExpectedPairs);
+    private readonly List<IDynamicTreeProxy> _candidates = new(ExpectedPairs);
     private int _step;
 
-    public ContactReporter(PhysicsWorld world) => _world = world;
+    public ContactReporter(PhysicsWorld world)
+    {
+        _world = world;
+        for (int i = 0; i < ExpectedPairs / 2; i++) _free.Push(new ContactPair());
+    }
 
     /// <summary>The number of the next <see cref="Collect"/>: a collider moved now is marked with it, so that collect tests it afresh.</summary>
     public int NextStep => _step + 1;

@@ -49,6 +49,12 @@ public sealed class PhysicsWorld : EngineSystem
     internal List<Collider> Triggers => _triggers;
 
     /// <summary>Colliders and rigid bodies now in the world (for tests and diagnostics).</summary>
+    /// <summary>
+    /// The bytes Jitter allocated inside its steps on the loop thread so far: its contact and island tables grow
+    /// as bodies touch for the first time. Benchmarks and allocation checks tell it apart from the game's own.
+    /// </summary>
+    public long LibraryAllocatedBytes { get; private set; }
+
     public int ColliderCount => _colliders.Count;
 
     public int RigidbodyCount => _bodies.Count;
@@ -67,7 +73,9 @@ public sealed class PhysicsWorld : EngineSystem
         SyncTransforms();
         BindJoints();
         PrepareBodies(deltaTime);
+        long before = GC.GetAllocatedBytesForCurrentThread();
         Jitter.Step(deltaTime, multiThread: false);
+        LibraryAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         WriteBack();
         _reporter.Collect();
         _reporter.Dispatch();

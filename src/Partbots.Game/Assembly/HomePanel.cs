@@ -147,9 +147,12 @@ public class HomePanel : PanelCommon
         if (m_TipsStay < 0f || !Alive(levelTips)) return;
         m_TipsStay -= Time.deltaTime;
         if (m_TipsStay >= 0f) return;
-        int shown = m_TipsShown;
-        levelTips.Hide(() => { if (shown == m_TipsShown && Alive(levelTips)) levelTips.gameObject.SetActive(false); });
+        HideTips(m_TipsShown);
     }
+
+    // Apart from FadeTips, which runs every frame: the lambda's closure is allocated on entry to the method that holds it.
+    private void HideTips(int shown) =>
+        levelTips!.Hide(() => { if (shown == m_TipsShown && Alive(levelTips)) levelTips.gameObject.SetActive(false); });
 
     public void OnClickConfirm() => scene?.OnConfirm();
 

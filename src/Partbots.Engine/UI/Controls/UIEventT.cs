@@ -13,7 +13,9 @@ public class UIEvent<T> : UIEventBase
 
     public void Invoke(T value)
     {
-        InvokePersistent(value, typeof(T));
-        foreach (var listener in _listeners.ToArray()) listener(value);
+        // A slider moved every frame with nobody listening (a progress bar) must not box its value each time.
+        if (calls.Count > 0) InvokePersistent(value, typeof(T));
+        if (_listeners.Count > 0)
+            foreach (var listener in _listeners.ToArray()) listener(value);
     }
 }

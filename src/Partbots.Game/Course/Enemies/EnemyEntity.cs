@@ -39,8 +39,11 @@ public abstract class EnemyEntity : BeBlowRole
     {
         if (mBattleController is not { } controller) return false;
         float z = transform.position.Z;
-        foreach (var runner in controller.players)
+        // By index: a foreach over the read-only list would box its enumerator on every physics step.
+        var runners = controller.players;
+        for (int i = 0; i < runners.Count; i++)
         {
+            var runner = runners[i];
             if (!runner || GetDistance(runner.transform.position) >= checkRange || runner.transform.position.Z > z) continue;
             target = runner;
             return true;
