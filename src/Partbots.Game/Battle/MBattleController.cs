@@ -111,6 +111,7 @@ public class MBattleController : BattleController
         GameDebug.Log($"Init:{battleData} ");
         Init(battleData, myPlayerId, battle3DScene, dataConfig);
         if (battleData is null) return;
+        AudioController.instance.PreloadBattleSounds();
         _mMBattleDataConfig = dataConfig;
         m_FirstTimeLevel = battleData.firstTimeLevelGame;
         var row = dataConfig?.GetLevel(m_Level);

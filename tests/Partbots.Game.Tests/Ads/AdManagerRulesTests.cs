@@ -128,14 +128,38 @@ public sealed class AdManagerRulesTests
         using var world = new AdsWorld(AdsWorld.Quick).Start();
         var audio = AudioController.instance;
         var music = audio.Play(AudioClip.Create("music", 44100 * 60, 1, 44100), System.Numerics.Vector3.Zero, true, null, true, 0.5f)!;
-        world.Manager.PlayVideoAd(audio.ResumeMusic, audio.ResumeMusic, _ => audio.ResumeMusic());
-        world.Run(1.0);
-        Assert.False(music.isPlaying);
-        world.Run(1.3);
+        bool rewarded = false;
+        world.Manager.PlayVideoAd(() => { rewarded = true; audio.ResumeMusic(); }, audio.ResumeMusic, _ => audio.ResumeMusic());
+        // Not heard in any frame: neither at the reward nor after it, while the window waits for its close.
+        for (int frame = 0; frame < 140; frame++)
+        {
+            world.Host.Step();
+            Assert.False(music.isPlaying, $"the music plays in frame {frame} under the video");
+        }
+        Assert.True(rewarded);
         Assert.True(world.Window!.isCloseButtonShown);
-        Assert.False(music.isPlaying);
         world.Window.PressClose();
         world.Run(0.1);
         Assert.True(music.isPlaying);
+    }
+
+    [Fact]
+    public void Music_started_under_a_video_waits_for_its_close_and_the_music_switch_still_rules_after_it()
+    {
+        using var world = new AdsWorld(AdsWorld.Quick).Start();
+        var audio = AudioController.instance;
+        world.PlayVideo();
+        world.Run(0.5);
+        var music = audio.Play(AudioClip.Create("next screen", 44100 * 60, 1, 44100), System.Numerics.Vector3.Zero, true, null, true, 0.5f)!;
+        audio.SetMusic(false);
+        audio.SetMusic(true);
+        world.Run(0.1);
+        Assert.False(music.isPlaying);
+        world.Run(2.0);
+        world.Window!.PressClose();
+        world.Run(0.1);
+        Assert.True(music.isPlaying);
+        audio.SetMusic(false);
+        Assert.False(music.isPlaying);
     }
 }

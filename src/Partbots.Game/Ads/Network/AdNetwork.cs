@@ -90,24 +90,23 @@ public sealed class AdNetwork : Behaviour
         if (m_OpenViews++ > 0) return;
         m_TimeScaleBefore = Time.timeScale;
         Time.timeScale = 0f;
-        if (!AudioController.isInstanceNull) AudioController.instance.PauseMusic();
+        if (!AudioController.isInstanceNull) AudioController.instance.HoldMusic(true);
     }
 
     internal void OnViewClosed()
     {
         if (m_OpenViews == 0 || --m_OpenViews > 0) return;
         Time.timeScale = m_TimeScaleBefore;
-        if (!AudioController.isInstanceNull) AudioController.instance.ResumeMusic();
+        if (!AudioController.isInstanceNull) AudioController.instance.HoldMusic(false);
     }
 
     protected override void Update()
     {
-        KeepMusicQuietUnderVideo();
         float now = Time.unscaledTime;
         foreach (var d in m_Deliveries)
             if (d.due <= now) m_Due.Add(d);
         if (m_Due.Count == 0) return;
-        m_Deliveries.RemoveAll(d => d.due <= now);
+        RemoveDue(now);
         foreach (var d in m_Due)
         {
             if (d.owner is { disposed: true }) continue;
@@ -123,16 +122,8 @@ public sealed class AdNetwork : Behaviour
         m_Due.Clear();
     }
 
-    /// <summary>
-    /// A rewarded caller resumes its music when it hears of the reward, which comes at the video's end while the
-    /// window still waits for its close: the music stays paused until the window is gone.
-    /// </summary>
-    private void KeepMusicQuietUnderVideo()
-    {
-        if (m_OpenViews == 0 || AudioController.isInstanceNull) return;
-        var audio = AudioController.instance;
-        if (audio.musicSource is { isPlaying: true }) audio.PauseMusic();
-    }
+    // Apart from Update: the lambda's closure is allocated on entry to the method that holds it, due or not.
+    private void RemoveDue(float now) => m_Deliveries.RemoveAll(d => d.due <= now);
 
     private readonly record struct Delivery(AdNative? owner, float due, Action action);
 }

@@ -13,9 +13,13 @@ public class AudioController : Behaviour, IAudioSetting
     private static readonly LoopLocal<AudioController> _instance = new();
 
     public bool MusicOn = true;
+    private bool m_MusicHeld;
     public bool SoundOn = true;
     public Pool? pool;
     public readonly List<AudioSource> activeList = new();
+    // Reused by LateUpdate, so a sound that ends costs nothing to put away.
+    private readonly List<AudioSource> m_Finished = new();
+    private readonly Dictionary<string, AudioClip?> m_BattleClips = new();
     public AudioSource? musicSource;
 
     /// <summary>The running game's controller, on its persistent object "AudioController".</summary>
@@ -50,7 +54,7 @@ public class AudioController : Behaviour, IAudioSetting
         if (MusicOn != isOn)
         {
             if (!isOn) StopAllMusic();
-            else if (Alive(musicSource)) musicSource.Play();
+            else if (!m_MusicHeld && Alive(musicSource)) musicSource.Play();
         }
         MusicOn = isOn;
     }
@@ -94,6 +98,8 @@ public class AudioController : Behaviour, IAudioSetting
         {
             if (musicSource && musicSource != src) musicSource!.Stop();
             musicSource = src;
+            // Music started under a full-window ad (the next screen's) waits for the ad to go, as the music before it did.
+            if (m_MusicHeld) src.Pause();
         }
         return src;
     }
@@ -107,7 +113,25 @@ public class AudioController : Behaviour, IAudioSetting
         PlayBattleSound(audio, position, false, volume);
 
     public AudioSource? PlayBattleSound(string audio, Vector3 position, bool loop, float volume) =>
-        Play(ResourceManager.LoadBattleSceneAudio(audio), position, loop, null, false, volume);
+        Play(BattleClip(audio), position, loop, null, false, volume);
+
+    /// <summary>
+    /// Reads every sound of the course's folder now, before the race: the first hit, shot or drill of a level then
+    /// plays at once instead of reading and decoding its file in the middle of a frame.
+    /// </summary>
+    public void PreloadBattleSounds()
+    {
+        var folder = ContentPaths.Combine(ResourceManager.battleSceneSoundPath);
+        if (!Directory.Exists(folder)) return;
+        foreach (var file in Directory.EnumerateFiles(folder, "*.wav")) BattleClip(Path.GetFileNameWithoutExtension(file));
+    }
+
+    /// <summary>A course sound by name, looked up once: playing it again in the race costs no path work.</summary>
+    private AudioClip? BattleClip(string audio)
+    {
+        if (m_BattleClips.TryGetValue(audio, out var clip) && (clip is null || clip)) return clip;
+        return m_BattleClips[audio] = ResourceManager.LoadBattleSceneAudio(audio);
+    }
 
     public AudioSource? PlayPetSound(int petId, string audio, Vector3 position, float volume) =>
         Play(ResourceManager.LoadPetSceneAudio(petId, audio), position, false, null, false, volume);
@@ -136,7 +160,7 @@ public class AudioController : Behaviour, IAudioSetting
         }
     }
 
-    public void StopBattleSound(string audio) => Stop(ResourceManager.LoadBattleSceneAudio(audio));
+    public void StopBattleSound(string audio) => Stop(BattleClip(audio));
 
     public void StopAllMusic()
     {
@@ -148,10 +172,23 @@ public class AudioController : Behaviour, IAudioSetting
         if (MusicOn && Alive(musicSource)) musicSource.Pause();
     }
 
-    /// <summary>Plays the music again from its beginning: a paused music source has been stopped by then.</summary>
+    /// <summary>Plays the music again from its beginning: a paused music source has been stopped by then. Not while it is held.</summary>
     public void ResumeMusic()
     {
-        if (MusicOn && Alive(musicSource)) musicSource.Play();
+        if (MusicOn && !m_MusicHeld && Alive(musicSource)) musicSource.Play();
+    }
+
+    /// <summary>
+    /// Holds the music paused while something covers the game (a full-window ad), and lets it play again when that
+    /// goes: a caller that resumes its music meanwhile (on hearing of a video's reward before its window closes)
+    /// is not heard until the release. Only a change does anything.
+    /// </summary>
+    public void HoldMusic(bool held)
+    {
+        if (held == m_MusicHeld) return;
+        if (held) PauseMusic();
+        m_MusicHeld = held;
+        if (!held) ResumeMusic();
     }
 
     public void SetMusicSpeed(float speed)
@@ -162,19 +199,19 @@ public class AudioController : Behaviour, IAudioSetting
     /// <summary>After every other per-frame step: sources that no longer play are stopped and, but for the music, pooled again.</summary>
     protected override void LateUpdate()
     {
-        List<AudioSource>? finished = null;
         foreach (var source in activeList)
-            if (!source || !source.isPlaying) (finished ??= new List<AudioSource>()).Add(source);
-        if (finished is null) return;
-        foreach (var source in finished)
+            if (!source || !source.isPlaying) m_Finished.Add(source);
+        if (m_Finished.Count == 0) return;
+        foreach (var source in m_Finished)
         {
             if (!source) activeList.Remove(source);
             else Stop(source);
         }
+        m_Finished.Clear();
     }
 
     protected override void OnApplicationPause(bool paused)
     {
-        if (!paused && MusicOn && Alive(musicSource)) musicSource.Play();
+        if (!paused && MusicOn && !m_MusicHeld && Alive(musicSource)) musicSource.Play();
     }
 }
