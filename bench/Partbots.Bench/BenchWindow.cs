@@ -36,15 +36,16 @@ public static class BenchWindow
     /// <summary>Steps frames as fast as they come for <paramref name="seconds"/>; returns the seconds it took.</summary>
     public static double RunUnpaced(WindowHost window, GameLoop loop, double seconds, Action<FrameTimings> eachFrame)
     {
-        var clock = Stopwatch.StartNew();
+        // A timestamp, not a Stopwatch object: callers count the bytes these frames allocate.
+        long start = Stopwatch.GetTimestamp();
         double last = 0;
-        while (clock.Elapsed.TotalSeconds < seconds)
+        while (Stopwatch.GetElapsedTime(start).TotalSeconds < seconds)
         {
-            double now = clock.Elapsed.TotalSeconds;
+            double now = Stopwatch.GetElapsedTime(start).TotalSeconds;
             window.Step(loop, Math.Max(now - last, 1e-4));
             last = now;
             eachFrame(window.LastFrame);
         }
-        return clock.Elapsed.TotalSeconds;
+        return Stopwatch.GetElapsedTime(start).TotalSeconds;
     }
 }

@@ -69,6 +69,8 @@ public static class PreviewWindowBenchmark
                 window.Attach(host.Loop);
                 // The workshop builds itself over its first second and its screen change plays out after that.
                 for (int i = 0; i < HomeSettleFrames; i++) window.Step(host.Loop, 1.0 / 60.0);
+                // The game asks for 60 frames a second, which would pace every measured frame: the bench runs unpaced.
+                host.Loop.TargetFrameRate = -1;
             }
             else if (map)
             {
@@ -135,28 +137,32 @@ public static class PreviewWindowBenchmark
         }
     }
 
-    private static Sample MeasureFrames(WindowHost window, GameLoop loop, int frames)
-    {
-        var sample = new Sample();
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++)
+    private static Sample MeasureFrames(WindowHost window, GameLoop loop, int frames) =>
+        Counted((sample, add) =>
         {
-            window.Step(loop, 1.0 / 60.0);
-            sample.Add(window.LastFrame);
-        }
-        sample.Seconds = Math.Max(clock.Elapsed.TotalSeconds, 1e-9);
-        return sample;
-    }
+            long start = Stopwatch.GetTimestamp(); // not a Stopwatch object: nothing allocated in the counted frames
+            for (int i = 0; i < frames; i++)
+            {
+                window.Step(loop, 1.0 / 60.0);
+                add(window.LastFrame);
+            }
+            return Math.Max(Stopwatch.GetElapsedTime(start).TotalSeconds, 1e-9);
+        });
 
-    private static Sample Measure(WindowHost window, GameLoop loop, double seconds)
+    private static Sample Measure(WindowHost window, GameLoop loop, double seconds) =>
+        Counted((sample, add) => BenchWindow.RunUnpaced(window, loop, seconds, add));
+
+    /// <summary>Runs <paramref name="frames"/> (which returns the seconds it took) with the game thread's bytes and CPU counted around it.</summary>
+    private static Sample Counted(Func<Sample, Action<FrameTimings>, double> frames)
     {
         var sample = new Sample();
         Action<FrameTimings> add = sample.Add; // made before counting, so the count is the frames' own
         var process = Process.GetCurrentProcess();
         var cpuBefore = process.TotalProcessorTime;
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         double threadCpuBefore = ThreadCpu.Milliseconds();
-        sample.Seconds = BenchWindow.RunUnpaced(window, loop, seconds, add);
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        sample.StartCountingAllocations();
+        sample.Seconds = frames(sample, add);
         sample.AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         sample.GameThreadCpu = ThreadCpu.Milliseconds() - threadCpuBefore;
         process.Refresh();
@@ -181,7 +187,7 @@ public static class PreviewWindowBenchmark
                 $"all threads {Median(samples, x => x.AllThreadsCpu / x.Frames):F2}; update {Median(samples, x => x.Update / x.Frames):F3}, " +
                 $"draw {Median(samples, x => x.Draw / x.Frames):F3}, whole frame {Median(samples, x => x.Whole / x.Frames):F2} (with the swap, where Mesa rasterises)");
             Console.WriteLine($"  bytes allocated on the game thread: {samples.Sum(x => x.AllocatedBytes)} in {samples.Sum(x => x.Frames)} frames " +
-                $"(rounds after the first: {samples.Skip(1).Sum(x => x.AllocatedBytes)})");
+                $"(rounds after the first: {samples.Skip(1).Sum(x => x.AllocatedBytes)}); frames that allocate: {samples.Sum(x => x.AllocatingFrames)}");
         }
     }
 
@@ -201,8 +207,17 @@ public static class PreviewWindowBenchmark
 
         public double Fps => Frames / Seconds;
 
+        /// <summary>Frames in which the game thread allocated anything (an event, or garbage every frame).</summary>
+        public int AllocatingFrames;
+        private long _allocatedAtLastFrame;
+
+        public void StartCountingAllocations() => _allocatedAtLastFrame = GC.GetAllocatedBytesForCurrentThread();
+
         public void Add(FrameTimings t)
         {
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            if (allocated != _allocatedAtLastFrame) AllocatingFrames++;
+            _allocatedAtLastFrame = allocated;
             Frames++;
             Update += t.UpdateMs;
             Draw += t.DrawMs;

@@ -15,6 +15,7 @@ public static class Program
         if (args.Length > 0 && args[0] == SceneCapture.Command) return SceneCapture.Run(args[1..]);
         if (args.Length > 0 && args[0] == ObstaclesCapture.Command) return ObstaclesCapture.Run(args[1..]);
         if (args.Length > 0 && args[0] == MapRun.Command) return MapRun.Run(args[1..]);
+        if (args.Length > 0 && args[0] == LevelAllocation.Command) return LevelAllocation.Run(args[1..]);
         if (args.Length > 0 && args[0] == MapCapture.Command) return MapCapture.Run(args[1..]);
         if (args.Length > 0 && args[0] == LevelCapture.Command) return LevelCapture.Run(args[1..]);
         if (args.Length > 0 && args[0] == PictureTools.CompareCommand) return PictureTools.Compare(args[1..]);
