@@ -1,3 +1,4 @@
+using System.Numerics;
 using Partbots.Core;
 using Partbots.Engine;
 using Partbots.Framework;
@@ -22,6 +23,8 @@ public class HomePanel : PanelCommon
     public GameObject? finger;
     /// <summary>The no-network message.</summary>
     public GameObject? noNetMsg;
+    /// <summary>The play, buy and video buttons, and where they go on the tallest screens.</summary>
+    public Transform? buttons, buttonsFarPos;
     private const float TipsStay = 1.7f, CheckInterval = 1f;
     private static readonly LoopLocal<object> s_Disconnected = new();
     private float m_TipsStay = -1f;
@@ -63,10 +66,19 @@ public class HomePanel : PanelCommon
         base.Start();
         if (Alive(finger)) finger.SetActive(false);
         if (Alive(levelTips)) levelTips.gameObject.SetActive(false);
+        FitButtons();
         if (Alive(noNetMsg)) noNetMsg.SetActive(false);
         m_Links = GameLinks.Load();
         if (string.IsNullOrEmpty(m_Links.reachabilityUrl) || string.IsNullOrEmpty(m_Links.reachabilityFallbackUrl))
             GameDebug.LogError(GameLinks.ConfigPath + ": no reachability addresses, the network is not checked");
+    }
+
+    /// <summary>Screens taller than 9:16 move the buttons toward <see cref="buttonsFarPos"/>, as the camera moves back.</summary>
+    private void FitButtons()
+    {
+        if (!Alive(buttons) || !Alive(buttonsFarPos)) return;
+        float t = Math.Clamp(AssemblySceneController.getScreenFitPosLerp(), 0f, 1f);
+        buttons.localPosition = Vector3.Lerp(buttons.localPosition, buttonsFarPos.localPosition, t);
     }
 
     public void Init(bool showConfirm)

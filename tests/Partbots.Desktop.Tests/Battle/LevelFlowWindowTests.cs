@@ -99,7 +99,7 @@ public sealed class LevelFlowWindowTests : IDisposable
         var home = (HomeSceneViewController)Game.Instance.rootNav.GetPeek()!;
         var frame = _window.Render(_host.Loop, 2, "flow-home");
 
-        var start = OnScreen(home.assemblyScene!.ui3D!.homePanel!.transform.Find("StartBtn")!);
+        var start = OnScreen(home.assemblyScene!.ui3D!.homePanel!.transform.Find("Buttons/StartBtn")!);
         var c = frame.At((int)(start.xMin + 20), (int)start.center.Y);
         Assert.True(c.R > 230 && c.G is > 120 and < 190, $"the start button is orange: {c}");
     }

@@ -8,10 +8,13 @@ namespace Partbots.Game.Tests.Support;
 public sealed class GameWorld : IDisposable
 {
     private readonly TempDataDir _data = new();
+    private readonly int _screenWidth, _screenHeight;
 
-    public GameWorld()
+    public GameWorld(int screenWidth = 540, int screenHeight = 960)
     {
-        Host = new HeadlessHost();
+        _screenWidth = screenWidth;
+        _screenHeight = screenHeight;
+        Host = new HeadlessHost(screenWidth, screenHeight);
         Log = Engine.Log.Capture();
         GameUser.Now = () => Today;
     }
@@ -32,7 +35,7 @@ public sealed class GameWorld : IDisposable
     public void Restart()
     {
         Host.Dispose();
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(_screenWidth, _screenHeight);
     }
 
     public void Dispose()

@@ -12,8 +12,12 @@ namespace Partbots.Assembly;
 public class Assembly3DUI : Behaviour
 {
     private const float BeltZone = 2f / 5f;
+    // Screen shapes (width / height) at which the belt sits at its low spot (10:29) and where it was laid out (9:16).
+    private const float DownAspect = 0.3448276f, DesignedAspectSpan = 0.21767241f;
 
     public RolesListLineScene? lineScene;
+    /// <summary>Where the belt goes on the tallest screens.</summary>
+    public Transform? lineSceneDownPos;
     private readonly List<PartItem3D> m_PartItems = new();
     private Action<int>? m_OnSelected;
     private AssemblySceneController? m_Controller;
@@ -23,6 +27,20 @@ public class Assembly3DUI : Behaviour
     public IReadOnlyList<PartItem3D> partItems => m_PartItems;
 
     public AssemblySceneController? mController => Alive(m_Controller) ? m_Controller : m_Controller = GetComponentInParent<AssemblySceneController>(true);
+
+    protected override void Start() => FitBelt();
+
+    /// <summary>
+    /// Screens taller than 9:16 lower the belt toward <see cref="lineSceneDownPos"/>, down to it at 10:29. A wider
+    /// window keeps the belt where it was laid out: past 9:16 the blend would lift it toward the robot.
+    /// </summary>
+    private void FitBelt()
+    {
+        if (!Alive(lineScene) || !Alive(lineSceneDownPos) || Screen.height <= 0) return;
+        float t = Math.Clamp(((float)Screen.width / Screen.height - DownAspect) / DesignedAspectSpan, 0f, 1f);
+        var belt = lineScene.transform;
+        belt.localPosition = Vector3.Lerp(lineSceneDownPos.localPosition, belt.localPosition, t);
+    }
 
     public HomePanel? homePanel => mController?.homeSceneNav.FindDisplay<AssemblySceneBaseViewController>()?.ui;
 
