@@ -14,6 +14,7 @@ public static class Program
     private const string RoleIconsDir = "content/Scene/Home/UI/RoleIcons";
     private const string OtherIconDir = "content/Shared/UI/Sprites/OtherIcon";
     private const string RankIconDir = "content/Shared/UI/Sprites/RankIcons";
+    private const string HomeTextureDir = "content/Scene/Home/Textures";
 
     public static int Main(string[] args)
     {
@@ -51,7 +52,18 @@ public static class Program
         Write(root, OtherIconDir, "icon_punch", BattleIcons.Punch());
         Write(root, OtherIconDir, "icon_flag", BattleIcons.Flag());
         for (int rank = 1; rank <= 3; rank++) Write(root, RankIconDir, $"img_rank_icon{rank}", BattleIcons.RankMedal(rank));
+        WriteTiling(root, HomeTextureDir, "belt_tread", BeltTread.Tread());
         return 0;
+    }
+
+    /// <summary>A texture for a surface in the world that repeats it (its sidecar tells the engine to wrap it).</summary>
+    private static void WriteTiling(string root, string dir, string name, Raster image)
+    {
+        var path = Path.Combine(root, dir, name + ".png");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        Png.Write(image, path);
+        File.WriteAllText(Path.ChangeExtension(path, ".texture.json"), JsonSerializer.Serialize(new { wrapMode = "Repeat" }) + "\n");
+        Console.WriteLine(path);
     }
 
     private static void Write(string root, string dir, string name, Raster image, int[]? border = null, int? pixelsPerUnit = null)

@@ -9,8 +9,9 @@ namespace Partbots.Engine.Desktop;
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
-    private readonly Dictionary<Texture2D, RlTexture> _textures = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<string, RlTexture> _files = new();
+    private readonly Dictionary<Texture2D, (RlTexture Gpu, TextureWrapMode Wrap)> _textures = new(ReferenceEqualityComparer.Instance);
+    // One upload per file and wrap mode: the wrap is a setting of the GPU texture itself.
+    private readonly Dictionary<(string Path, TextureWrapMode Wrap), RlTexture> _files = new();
 
     /// <summary>A 1 × 1 white texture: what untextured surfaces sample.</summary>
     public RlTexture White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -19,16 +20,17 @@ public sealed class TextureCache : IDisposable
     public RlTexture Get(Texture2D? texture)
     {
         if (texture is null || !texture.IsAlive) return White;
-        if (_textures.TryGetValue(texture, out var gpu)) return gpu;
-        gpu = GetFile(texture.filePath);
-        _textures[texture] = gpu;
+        var wrap = texture.wrapMode;
+        if (_textures.TryGetValue(texture, out var known) && known.Wrap == wrap) return known.Gpu;
+        var gpu = GetFile(texture.filePath, wrap);
+        _textures[texture] = (gpu, wrap);
         return gpu;
     }
 
-    /// <summary>The GPU texture of an image file, loaded once per path, with smooth filtering and clamped edges.</summary>
-    public RlTexture GetFile(string path)
+    /// <summary>The GPU texture of an image file, loaded once per path and wrap mode, with smooth filtering.</summary>
+    public RlTexture GetFile(string path, TextureWrapMode wrap = TextureWrapMode.Clamp)
     {
-        if (_files.TryGetValue(path, out var gpu)) return gpu;
+        if (_files.TryGetValue((path, wrap), out var gpu)) return gpu;
         gpu = File.Exists(path) ? Raylib.LoadTexture(path) : default;
         if (gpu.Id == 0)
         {
@@ -38,9 +40,9 @@ public sealed class TextureCache : IDisposable
         else
         {
             Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+            Raylib.SetTextureWrap(gpu, wrap == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         }
-        _files[path] = gpu;
+        _files[(path, wrap)] = gpu;
         return gpu;
     }
 

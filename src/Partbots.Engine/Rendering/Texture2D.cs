@@ -5,7 +5,8 @@ namespace Partbots.Engine;
 /// <summary>
 /// An image file (PNG) the renderer draws with. The engine reads only its size from the file header; the
 /// desktop renderer uploads the pixels on first use and keeps them while the texture lives. Loads through
-/// <see cref="Resources"/> as "path/without/extension" (".png").
+/// <see cref="Resources"/> as "path/without/extension" (".png"). A "name.texture.json" beside the file may give
+/// <c>{ "wrapMode": "Repeat" }</c> for a picture that tiles.
 /// </summary>
 public sealed class Texture2D : Asset
 {
@@ -28,6 +29,9 @@ public sealed class Texture2D : Asset
 
     public int height { get; }
 
+    /// <summary>Clamped unless the picture is meant to tile (its sidecar says so, or code sets it).</summary>
+    public TextureWrapMode wrapMode { get; set; } = TextureWrapMode.Clamp;
+
     /// <summary>Opens a PNG file; null (with an error line) when it is missing or not a PNG.</summary>
     public static Texture2D? Load(string filePath)
     {
@@ -43,12 +47,31 @@ public sealed class Texture2D : Asset
             if (!header[..8].SequenceEqual(PngSignature)) return Fail(full, "not a PNG file");
             int w = BinaryPrimitives.ReadInt32BigEndian(header[16..]);
             int h = BinaryPrimitives.ReadInt32BigEndian(header[20..]);
-            return w > 0 && h > 0 ? new Texture2D(full, w, h) : Fail(full, "has no pixels");
+            return w > 0 && h > 0 ? new Texture2D(full, w, h) { wrapMode = ReadWrapMode(full) } : Fail(full, "has no pixels");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return Fail(full, e.Message);
         }
+    }
+
+    private static TextureWrapMode ReadWrapMode(string path)
+    {
+        var sidecar = Path.ChangeExtension(path, ".texture.json");
+        if (!File.Exists(sidecar)) return TextureWrapMode.Clamp;
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(sidecar));
+            if (doc.RootElement.TryGetProperty("wrapMode", out var mode) && Enum.TryParse<TextureWrapMode>(mode.GetString(), out var wrap)
+                && Enum.IsDefined(wrap))
+                return wrap;
+            Log.Error($"{sidecar}: no wrapMode of Repeat or Clamp; the texture is clamped");
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"{sidecar}: ignored: {e.Message}");
+        }
+        return TextureWrapMode.Clamp;
     }
 
     private static Texture2D? Fail(string path, string why)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Partbots.Ads;
 using Partbots.Assembly;
 using Partbots.Battle;
@@ -91,6 +92,45 @@ public sealed class HomeWalkThroughWindowTests : IDisposable
         var target = scene.GetComponentsInChildren<InteractObj>().Single(i => i.bodyPart == (int)slot);
         var at = scene.Camera_!.WorldToScreenPoint(target.transform.position);
         Click(at.X, at.Y);
+    }
+
+    [WindowFact]
+    public void The_tread_runs_with_the_parts_as_the_belt_turns()
+    {
+        var scene = OpenHome();
+        var items = scene.ui3D!.lineScene!.transform.Find("Items")!;
+        var before = _window.Render(_host!.Loop, 2, "home-tread-before");
+        float start = items.localPosition.X;
+
+        DragBelt(-150);
+
+        float moved = items.localPosition.X - start;
+        Assert.True(moved < -0.5f, $"the belt moved {moved}");
+        var after = _window.Render(_host.Loop, 2, "home-tread-after");
+        // Along the front of the belt's top, in front of the parts' pads, left of the big middle one: the stripes,
+        // four to a unit of belt. The pattern repeats, so where its stripes went is known up to a stripe's spacing.
+        var line = scene.ui3D.lineScene.transform;
+        var cam = scene.Camera_!;
+        Vector3 OnBelt(float x) => cam.WorldToScreenPoint(line.TransformPoint(new Vector3(x, -0.02f, -0.36f)));
+        int period = (int)MathF.Round(OnBelt(0.25f).X - OnBelt(0f).X);
+        float expected = OnBelt(moved).X - OnBelt(0f).X;
+        int y = (int)OnBelt(0f).Y, from = period + 5, to = 200;
+        double Difference(int shift)
+        {
+            double sum = 0;
+            for (int x = from; x < to; x++)
+            {
+                var a = before.At(x, y);
+                var b = after.At(x + shift, y);
+                sum += Math.Abs(a.R + a.G + a.B - b.R - b.G - b.B);
+            }
+            return sum / (to - from);
+        }
+        int best = Enumerable.Range(-period, 2 * period + 1).MinBy(Difference);
+        float off = ((best - expected) % period + period) % period;
+        Assert.True(Difference(0) > 40, $"the stripes look the same after the turn: {Difference(0)}");
+        Assert.True(Math.Min(off, period - off) <= 2.5f, $"stripes moved {best} px, the parts {expected} px (stripes every {period} px)");
+        Assert.True(Difference(best) < Difference(0) / 3, $"stripes matched {Difference(best)} against {Difference(0)} unmoved (row {y}, shift {best})");
     }
 
     [WindowFact]

@@ -138,6 +138,39 @@ public class MaterialTests
     }
 
     [WindowFact]
+    public void A_repeating_texture_tiles_past_its_edges_where_a_clamped_one_stretches_its_edge()
+    {
+        _window.RequireWindow();
+        using var host = new HeadlessHost(WindowFixture.Width, WindowFixture.Height);
+        var cam = FlatLitStage.Camera();
+        var path = Path.Combine(Path.GetTempPath(), $"partbots-quadrants-{Guid.NewGuid():N}.png");
+        WriteQuadrants(path);
+        try
+        {
+            // The same picture twice, one copy repeating: both are drawn from the one file.
+            var repeating = Texture2D.Load(path)!;
+            repeating.wrapMode = TextureWrapMode.Repeat;
+            var clamped = Texture2D.Load(path)!;
+            var left = new Vector3(-0.9f, 0f, 5f);
+            var right = new Vector3(0.9f, 0f, 5f);
+            var twice = new Vector2(2f);
+            Quad(left, new Material(Color.white, ShadingMode.Unlit) { mainTexture = repeating, mainTextureScale = twice }, size: 1.4f);
+            Quad(right, new Material(Color.white, ShadingMode.Unlit) { mainTexture = clamped, mainTextureScale = twice }, size: 1.4f);
+
+            var frame = _window.Render(host.Loop, name: "texture-wrap");
+
+            // Three quarters across and near the top: the second copy's upper left, or past the edge of the only one.
+            var past = new Vector3(0.175f, 0.525f, 0f);
+            AssertColour(frame, cam, left + past, new Color(1f, 0f, 0f), "repeated: the picture's upper left again");
+            AssertColour(frame, cam, right + past, new Color(0f, 1f, 0f), "clamped: its upper right edge");
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [WindowFact]
     public void A_sunlit_toon_box_shows_its_colour_whether_or_not_it_casts_a_shadow()
     {
         _window.RequireWindow();

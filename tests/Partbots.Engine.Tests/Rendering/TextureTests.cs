@@ -52,4 +52,26 @@ public class TextureTests
         Assert.Null(Texture2D.Load(data.File("missing.png")));
         Assert.Equal(2, log.Errors.Count());
     }
+
+    [Theory]
+    [InlineData(null, TextureWrapMode.Clamp, 0)]
+    [InlineData("{ \"wrapMode\": \"Repeat\" }", TextureWrapMode.Repeat, 0)]
+    [InlineData("{ \"wrapMode\": \"Clamp\" }", TextureWrapMode.Clamp, 0)]
+    [InlineData("{ \"wrapMode\": \"Mirror\" }", TextureWrapMode.Clamp, 1)]
+    [InlineData("{ \"wrapMode\": \"7\" }", TextureWrapMode.Clamp, 1)]
+    [InlineData("{ \"wrapMode\": 0 }", TextureWrapMode.Clamp, 1)]
+    [InlineData("not json", TextureWrapMode.Clamp, 1)]
+    public void A_sidecar_can_make_a_texture_repeat_and_a_bad_one_leaves_it_clamped_with_an_error(string? sidecar, TextureWrapMode expected, int errors)
+    {
+        using var data = new TempDataDir();
+        var png = data.File("tread.png");
+        File.WriteAllBytes(png, Png64x32);
+        if (sidecar is not null) File.WriteAllText(data.File("tread.texture.json"), sidecar);
+        using var log = Log.Capture();
+
+        var tex = Texture2D.Load(png);
+
+        Assert.Equal(expected, tex!.wrapMode);
+        Assert.Equal(errors, log.Errors.Count());
+    }
 }

@@ -18,6 +18,11 @@ public class Assembly3DUI : Behaviour
     public RolesListLineScene? lineScene;
     /// <summary>Where the belt goes on the tallest screens.</summary>
     public Transform? lineSceneDownPos;
+    /// <summary>The conveyor under the parts; its second material is the tread, scrolled as the belt moves.</summary>
+    public Renderer? beltRenderer;
+    /// <summary>How far the tread's picture scrolls for each unit the belt moves.</summary>
+    public float beltMoveFactor = 1f;
+    private Material? m_Tread;
     private readonly List<PartItem3D> m_PartItems = new();
     private Action<int>? m_OnSelected;
     private AssemblySceneController? m_Controller;
@@ -28,7 +33,22 @@ public class Assembly3DUI : Behaviour
 
     public AssemblySceneController? mController => Alive(m_Controller) ? m_Controller : m_Controller = GetComponentInParent<AssemblySceneController>(true);
 
-    protected override void Start() => FitBelt();
+    protected override void Start()
+    {
+        FitBelt();
+        if (!Alive(lineScene) || !Alive(beltRenderer)) return;
+        // The conveyor's own copy, so the tread of another belt made from the same template stays where it is.
+        if (beltRenderer.materialCount > 1) m_Tread = beltRenderer.materials[1];
+        lineScene.onMove += OnBeltMove;
+    }
+
+    /// <summary>The tread runs with the parts on it. Its picture repeats, so the offset is kept within one copy.</summary>
+    private void OnBeltMove(Vector3 move)
+    {
+        if (m_Tread is null) return;
+        var offset = m_Tread.mainTextureOffset;
+        m_Tread.mainTextureOffset = offset with { Y = (offset.Y - move.X * beltMoveFactor) % 1f };
+    }
 
     /// <summary>
     /// Screens taller than 9:16 lower the belt toward <see cref="lineSceneDownPos"/>, down to it at 10:29. A wider
