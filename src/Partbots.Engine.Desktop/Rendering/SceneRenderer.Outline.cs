@@ -16,7 +16,7 @@ public sealed partial class SceneRenderer
 
     // A hull may be a little coarser than the body it rings: where the body bulges past a flat side of the
     // hull, the 2-pixel line thins by at most this much, which does not show.
-    private const float HullSlackPixels = 0.4f;
+    private const float HullSlackPixels = 0.5f;
 
     private readonly ShaderProgram _outline = new("outline");
     private readonly RlMaterial _outlineMaterial;

@@ -8,11 +8,11 @@ namespace Partbots.Engine.Desktop;
 public sealed partial class SceneRenderer
 {
     private const float ShadowFocusDistance = 12f;
-    // Round casters go coarse while their outline strays less than this (world units) from the circle:
-    // under one texel of the sun's map, which cannot tell.
-    private const float SilhouetteErrorShadow = 0.061f;
-    // Not the four-sided copies: their shadows of small round things read as squares near the camera.
-    private const int ShadowCoarsest = 1;
+    // Round casters go coarse while their shadow's outline strays less than this many pixels of the picture
+    // where it falls (about as far from the camera as its caster), its edge being soft over a texel or more...
+    private const float ShadowErrorPixels = 1.5f;
+    // ...or less than half a texel of the sun's map (world units), which the map cannot tell anyway.
+    private const float ShadowErrorWorld = 0.02f;
 
     // How far from a moving caster its shadow may fall (along the sunlight): further than this, on a course
     // of low runners and props, there is no ground left to fall on.
@@ -57,7 +57,7 @@ public sealed partial class SceneRenderer
         bool moved = _shadow.Aim(_sunTravel, t.position + t.forward * ShadowFocusDistance);
         ExtractPlanes(focusCamera.worldToCameraMatrix * focusCamera.projectionMatrix, _viewPlanes);
         _shadowFrame++;
-        var (casters, signature) = SortCasters(world, focusCamera.cullingMask);
+        var (casters, signature) = SortCasters(world, focusCamera);
         // Our back faces into the map: lit surfaces then never shadow themselves.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GlSpace.CullOpenGlBack);
@@ -79,8 +79,11 @@ public sealed partial class SceneRenderer
     }
 
     /// <summary>Puts the casters the map covers into the still and moving batches; returns their count and what the still ones add up to.</summary>
-    private (int Casters, int Signature) SortCasters(RenderWorld world, int mask)
+    private (int Casters, int Signature) SortCasters(RenderWorld world, Camera focusCamera)
     {
+        int mask = focusCamera.cullingMask;
+        var cameraPos = focusCamera.transform.position;
+        float unitsPerPixel = 1f / PixelsPerUnit(focusCamera);
         foreach (var b in _stillCasters.Values) b.Instances.Clear();
         foreach (var b in _movingCasters.Values) b.Instances.Clear();
         int casters = 0;
@@ -102,7 +105,8 @@ public sealed partial class SceneRenderer
             // The still layer is kept for the whole square as the camera turns; a moving caster is drawn each
             // frame, so only when its shadow can fall where the camera looks.
             if (!still && !ShadowMayShow(centre, radius)) continue;
-            if (Coarse(mesh, radius, SilhouetteErrorShadow, ShadowCoarsest) is { } coarse) gpu = _meshes.Get(coarse);
+            float pixelSize = focusCamera.orthographic ? unitsPerPixel : unitsPerPixel * Vector3.Distance(centre, cameraPos);
+            if (Coarse(mesh, radius, MathF.Max(ShadowErrorPixels * pixelSize, ShadowErrorWorld)) is { } coarse) gpu = _meshes.Get(coarse);
             var batches = still ? _stillCasters : _movingCasters;
             if (!batches.TryGetValue(gpu.Id, out var batch)) batches[gpu.Id] = batch = new DrawBatch(gpu, default);
             batch.Instances.Add(GlSpace.ToRaylib(model));

@@ -38,6 +38,7 @@ public sealed partial class SceneRenderer : IDisposable
         _outlineMaterial = NewMaterial(_outline.Shader, Textures.White);
         _depthMaterial = NewMaterial(_depth.Shader, Textures.White);
         _cameraContext = new CameraPassContext(this);
+        Desktop.CoarseCopies.Prepare();
         _overlayContext = new OverlayPassContext(this);
     }
 

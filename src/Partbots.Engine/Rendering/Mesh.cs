@@ -50,11 +50,20 @@ public sealed class Mesh : EngineObject
     /// A new copy of a primitive with <paramref name="segments"/> steps around its round shapes (the shared one
     /// has 16): coarser copies stand in for objects a few pixels wide.
     /// </summary>
-    public static Mesh CreatePrimitive(PrimitiveType type, int segments)
+    public static Mesh CreatePrimitive(PrimitiveType type, int segments) => CreatePrimitive(type, segments, 0);
+
+    /// <summary>
+    /// A new copy of a primitive with <paramref name="segments"/> steps around and <paramref name="profileSteps"/>
+    /// along its round profile: a sphere's half circle, each quarter circle of a capsule's caps, the torus's tube
+    /// (shapes without a round profile ignore it; 0 takes as many as the shared mesh would).
+    /// </summary>
+    public static Mesh CreatePrimitive(PrimitiveType type, int segments, int profileSteps)
     {
         if (segments < 4 || segments % 2 != 0)
             throw new ArgumentOutOfRangeException(nameof(segments), segments, "a primitive needs an even number of at least 4 steps around");
-        return PrimitiveMeshes.Build(type, segments);
+        if (profileSteps is < 0 or 1)
+            throw new ArgumentOutOfRangeException(nameof(profileSteps), profileSteps, "a round profile needs at least 2 steps");
+        return PrimitiveMeshes.Build(type, segments, profileSteps);
     }
 
     /// <summary>Reads a primitive's template name ("cube", "Sphere"); false for anything else, such as a model path.</summary>

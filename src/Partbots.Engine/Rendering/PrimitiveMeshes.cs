@@ -14,9 +14,10 @@ internal static class PrimitiveMeshes
     public const int FullSegments = 16;
 
     /// <param name="segments">Steps around the round shapes (even): fewer make the coarser copies the renderer swaps in for objects a few pixels wide.</param>
-    public static Mesh Build(PrimitiveType type, int segments = FullSegments)
+    /// <param name="profileSteps">Steps along the round profile (see <see cref="ProfileSteps"/>); 0 for as many as the shared mesh takes with that many segments.</param>
+    public static Mesh Build(PrimitiveType type, int segments = FullSegments, int profileSteps = 0)
     {
-        var b = new Builder(segments, segments / 2);
+        var b = new Builder(segments, profileSteps > 0 ? profileSteps : ProfileSteps(type, segments));
         switch (type)
         {
             case PrimitiveType.Cube: Cube(b); break;
@@ -30,6 +31,19 @@ internal static class PrimitiveMeshes
         }
         return b.ToMesh(type.ToString());
     }
+
+    /// <summary>
+    /// The steps along the round profile that the shared meshes take for <paramref name="segments"/> steps around:
+    /// a sphere's half circle as many again, each quarter circle of a capsule's caps half as many, the torus's
+    /// tube half as many in fours (so the ring keeps its full height). Shapes without a round profile take none.
+    /// </summary>
+    public static int ProfileSteps(PrimitiveType type, int segments) => type switch
+    {
+        PrimitiveType.Sphere => segments,
+        PrimitiveType.Capsule => segments / 2,
+        PrimitiveType.Torus => (segments / 2 + 3) / 4 * 4,
+        _ => 0,
+    };
 
     private static void Cube(Builder b)
     {
@@ -45,7 +59,7 @@ internal static class PrimitiveMeshes
 
     private static void Quad(Builder b) => b.Face(Vector3.Zero, Vector3.UnitX * 0.5f, Vector3.UnitY * 0.5f, -Vector3.UnitZ);
 
-    private static void Sphere(Builder b) => LatheRings(b, b.Rings * 2, t =>
+    private static void Sphere(Builder b) => LatheRings(b, b.Profile, t =>
     {
         float a = MathF.PI * t;
         return (0.5f * MathF.Sin(a), -0.5f * MathF.Cos(a), new Vector2(MathF.Sin(a), -MathF.Cos(a)));
@@ -53,8 +67,8 @@ internal static class PrimitiveMeshes
 
     private static void Capsule(Builder b)
     {
-        // Half the rings make the lower cap, half the upper; the straight middle joins them.
-        int half = b.Rings;
+        // The profile's steps make each cap's quarter circle; the straight middle joins them.
+        int half = b.Profile;
         LatheRings(b, half * 2 + 1, t =>
         {
             float s = t * (half * 2 + 1);
@@ -84,8 +98,7 @@ internal static class PrimitiveMeshes
     private static void Torus(Builder b)
     {
         const float major = 0.4f, minor = 0.1f;
-        // Steps around the tube in fours, so the top and bottom of the ring keep their full height.
-        int tube = (b.Rings + 3) / 4 * 4;
+        int tube = b.Profile;
         int start = b.Count;
         for (int i = 0; i <= b.Segments; i++)
         {
@@ -150,17 +163,17 @@ internal static class PrimitiveMeshes
 
     private sealed class Builder
     {
-        public Builder(int segments, int rings)
+        public Builder(int segments, int profile)
         {
             Segments = segments;
-            Rings = rings;
+            Profile = profile;
         }
 
         /// <summary>Steps around the y axis of the round shapes.</summary>
         public int Segments { get; }
 
-        /// <summary>Steps along a sphere's half circle (and each half of a capsule, the torus's tube).</summary>
-        public int Rings { get; }
+        /// <summary>Steps along a sphere's half circle, each quarter circle of a capsule, around the torus's tube.</summary>
+        public int Profile { get; }
 
         private readonly List<Vector3> _positions = new();
         private readonly List<Vector3> _normals = new();

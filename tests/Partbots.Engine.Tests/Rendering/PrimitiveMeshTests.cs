@@ -22,7 +22,8 @@ public class PrimitiveMeshTests
     public void Primitives_and_their_coarser_copies_are_centred_at_their_size_and_face_outwards(PrimitiveType type, Vector3 size)
     {
         // The renderer swaps the coarser copies in by distance: a copy of another size would jump as it swaps.
-        foreach (var mesh in new[] { Mesh.GetPrimitive(type), Mesh.CreatePrimitive(type, 12), Mesh.CreatePrimitive(type, 8), Mesh.CreatePrimitive(type, 4) })
+        foreach (var mesh in new[] { Mesh.GetPrimitive(type), Mesh.CreatePrimitive(type, 12), Mesh.CreatePrimitive(type, 8), Mesh.CreatePrimitive(type, 4),
+            Mesh.CreatePrimitive(type, 12, 4) })
         {
             var what = $"{type} of {mesh.vertexCount} vertices";
             Assert.True(Vector3.Distance(Vector3.Zero, mesh.boundsCenter) < 1e-4f, $"{what}: centre {mesh.boundsCenter}");
@@ -47,6 +48,23 @@ public class PrimitiveMeshTests
     [InlineData(-4)]
     public void A_primitive_needs_an_even_number_of_at_least_four_steps_around(int segments) =>
         Assert.Throws<ArgumentOutOfRangeException>(() => Mesh.CreatePrimitive(PrimitiveType.Sphere, segments));
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-2)]
+    public void A_round_profile_needs_at_least_two_steps(int profileSteps) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => Mesh.CreatePrimitive(PrimitiveType.Sphere, 8, profileSteps));
+
+    [Theory]
+    [InlineData(PrimitiveType.Sphere, 16, 0, 480)]      // the shared sphere: 16 steps around and 16 along its half circle
+    [InlineData(PrimitiveType.Sphere, 8, 4, 48)]
+    [InlineData(PrimitiveType.Capsule, 16, 0, 512)]     // 8 steps along each cap's quarter circle
+    [InlineData(PrimitiveType.Capsule, 8, 2, 64)]
+    [InlineData(PrimitiveType.Torus, 16, 0, 256)]       // 8 around the tube
+    [InlineData(PrimitiveType.Torus, 8, 3, 48)]
+    [InlineData(PrimitiveType.Cylinder, 8, 5, 32)]      // no round profile: the steps along change nothing
+    public void Steps_along_the_profile_set_the_rings(PrimitiveType type, int segments, int profileSteps, int triangles) =>
+        Assert.Equal(triangles, Mesh.CreatePrimitive(type, segments, profileSteps).triangles.Length / 3);
 
     [Fact]
     public void The_quad_faces_a_camera_looking_along_z()
