@@ -34,6 +34,25 @@ public sealed class PartsAgainstEnemiesTests : IDisposable
         Assert.Equal(_arena.Config.killEnemyScore, _arena.Me.score);
     }
 
+    // A drill hurts what comes to blows with it, imps and ogres; a soldier it runs into is not hurt by it.
+    [Theory]
+    [InlineData(EnemyArena.Combat, true)]
+    [InlineData(EnemyArena.Big, true)]
+    [InlineData(EnemyArena.Shooting, false)]
+    public void A_drill_hurts_a_melee_enemy_it_touches_and_not_a_soldier(string template, bool hurt)
+    {
+        var drills = new AssemblerViewdata { head = (int)PartObjItem.Drill, leftArm = (int)PartObjItem.Drill, rightArm = (int)PartObjItem.Drill };
+        _arena.Runner(1, drills);
+        var enemy = _arena.Enemy<EnemyEntity>(template, 8f);
+        enemy.maxHp = enemy.hp = 250;
+        _arena.Start();
+
+        _arena.RunUntil(() => enemy.hp < 250 || _arena.Me.dead, 5f);
+
+        Assert.Equal(hurt, enemy.hp < 250);
+        if (!hurt) Assert.True(Vector3.Distance(_arena.Me.transform.position, enemy.transform.position) < 1.5f, "the robot never ran into the soldier");
+    }
+
     // The pan flattens any enemy it meets, a soldier at the roadside as well as a melee one.
     [Fact]
     public void The_pan_brings_down_a_shooting_enemy_beside_the_lane()
@@ -64,6 +83,25 @@ public sealed class PartsAgainstEnemiesTests : IDisposable
         Assert.True(_arena.RunUntil(() => animator.GetCurrentAnimatorStateInfo(0).IsName("Hit") || animator.GetNextAnimatorStateInfo(0).IsName("Hit"), 0.3f),
             "the ogre took the blow without a flinch");
         Assert.Contains(EngineObject.FindObjectsOfType<Transform>(), t => t.name == "HitFX(Clone)" && Vector3.Distance(t.position, ogre.transform.position) < 1f);
+    }
+
+    // A soldier at the roadside fires at an excavator robot, which swings at it but cannot bring it down; the
+    // robot runs on past it and digs the next mound, where its bucket once kept reaching back for the soldier.
+    [Fact]
+    public void An_excavator_that_swung_at_a_soldier_it_passed_digs_the_next_mound()
+    {
+        const float moundZ = 22f;
+        _arena.Runner(1, EnemyArena.Parts(PartObjItem.Excavator, BodyPart.RightArm));
+        var soldier = _arena.Enemy<ShootingEnemyEntity>(EnemyArena.Shooting, 8f, x: 2.4f);
+        _arena.Place("Scene/Battle/物件/Mount", new Vector3(0f, 0f, moundZ));
+        _arena.Start();
+
+        Assert.True(_arena.RunUntil(() => _arena.Me.curEnemy == soldier, 4f), "the robot never swung at the soldier");
+        Assert.True(_arena.RunUntil(() => _arena.Me.transform.position.Z > moundZ + 5f || _arena.Me.dead, 12f),
+            $"held at {_arena.Me.transform.position} in {_arena.Me.curActionStr}");
+
+        Assert.False(soldier.dead);
+        Assert.True(_arena.Me.transform.position.Y < 0.5f, $"climbed the mound to {_arena.Me.transform.position}");
     }
 
     [Fact]

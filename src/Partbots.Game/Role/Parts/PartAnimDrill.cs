@@ -2,6 +2,7 @@ using Partbots.Assembly;
 using System.Numerics;
 using Partbots.Battle;
 using Partbots.Core;
+using Partbots.Course;
 using Partbots.Engine;
 using Partbots.Framework;
 
@@ -9,7 +10,8 @@ namespace Partbots.Role;
 
 /// <summary>
 /// A drill: it spins on show, and in a level it grows and breaks what it touches. It breaks bricks and hurts
-/// enemies whenever it touches them, not only during an attack.
+/// melee enemies (imps, ogres) whenever it touches them, not only during an attack; a soldier that shoots keeps
+/// its distance and is not hurt by it.
 /// </summary>
 public class PartAnimDrill : PartAnim
 {
@@ -66,7 +68,7 @@ public class PartAnimDrill : PartAnim
     {
         if (!m_Assembler) return;
         var go = other.gameObject;
-        if (go.layer == MBattleController.layerEnemy && other.GetComponentInParent<RoleEntity>() is { } enemy && enemy != role)
+        if (go.layer == MBattleController.layerEnemy && other.GetComponentInParent<CombatEnemyEntity>() is { } enemy)
         {
             enemy.ReceiveDamage(100);
             PlaySound("sound_damage", 0.5f);

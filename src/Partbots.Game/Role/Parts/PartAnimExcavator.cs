@@ -9,6 +9,9 @@ namespace Partbots.Role;
 /// <summary>An excavator arm: the bucket scoops out and back on show; in a level it reaches for its goal and digs.</summary>
 public class PartAnimExcavator : PartAnim
 {
+    /// <summary>Where, in the robot's frame, the bucket scoops at walls and mounds ahead.</summary>
+    private static readonly Vector3 ScoopPoint = new(0, 3.5f, 8);
+
     public Transform? target;
     public GameObject? hazard;
     private BodyPart m_BodyPart;
@@ -58,12 +61,21 @@ public class PartAnimExcavator : PartAnim
     }
 
     // The boss is dug at from above; an enemy on the course in reach stands closer than the point far ahead the
-    // bucket scoops at walls and mounds, so the bucket goes for its middle instead.
+    // bucket scoops at walls and mounds, so the bucket goes for its middle instead. An enemy the robot has passed
+    // (a soldier it could not bring down, left behind at the roadside) is no goal: the next mound or wall is.
     private Vector3 BucketGoal()
     {
         if (role?.battleTarget is { } boss) return boss.transform.position + new Vector3(0, 2.5f, 0);
-        if (role is Player { curEnemy: { dead: false } enemy } && enemy) return enemy.transform.position + new Vector3(0, 1f, 0);
-        return (Alive(role) ? role.transform : transform).TransformPoint(new Vector3(0, 3.5f, 8));
+        var body = Alive(role) ? role.transform : transform;
+        if (role is Player { curEnemy: { dead: false } enemy } && enemy && InReach(body, enemy.transform.position))
+            return enemy.transform.position + new Vector3(0, 1f, 0);
+        return body.TransformPoint(ScoopPoint);
+    }
+
+    private static bool InReach(Transform body, Vector3 enemy)
+    {
+        var local = body.InverseTransformPoint(enemy);
+        return local.Z > 0f && new Vector2(local.X, local.Z).Length() < ScoopPoint.Z;
     }
 
     public override void OnExecute() { }
