@@ -51,9 +51,12 @@ public sealed class ObstacleScenarioTests : IDisposable
             o => o.Passed && o.Trace.Went(MActionStateType.vault) && !o.Trace.Went(ActionStateType.attack) && o.Loose == 0),
         ["wall, nothing: climbed"] = new(Obj + "Wall", Bare, 8f,
             o => o.Passed && o.Trace.Went(MActionStateType.climbWall) && o.Trace.Went(MActionStateType.climbEnd) && o.Trace.MaxY >= 2.4f && o.Loose == 0),
-        // The bucket scoops high and far and can pass clean over the bricks; the robot then climbs, never stands.
-        ["wall, excavator: through or over, never held"] = new(Obj + "Wall", With((PartObjItem.Excavator, BodyPart.RightArm)), 8f,
-            o => o.Passed && o.Trace.Went(ActionStateType.attack)),
+        // The digging arm reaches out and knocks a hole in the bricks, as a drill does; the robot never climbs.
+        ["wall, excavator: broken"] = new(Obj + "Wall", With((PartObjItem.Excavator, BodyPart.RightArm)), 5f,
+            o => o.Passed && o.Trace.Went(ActionStateType.attack) && !o.Trace.Went(MActionStateType.climbWall) && o.Trace.MaxY < 0.5f && o.Loose >= 2
+                 && o.Runner.score == 10),
+        ["wall, excavator on the head: broken"] = new(Obj + "Wall", With((PartObjItem.Excavator, BodyPart.Head)), 5f,
+            o => o.Passed && !o.Trace.Went(MActionStateType.climbWall) && o.Trace.MaxY < 0.5f && o.Loose >= 2),
         ["crate, fire: burnt"] = new(Obj + "WoodBlock", With((PartObjItem.Fire, BodyPart.RightArm)), 5f,
             o => o.Passed && o.Trace.Went(MActionStateType.shower) && !o.Trace.Went(MActionStateType.punch) && o.Loose == 6),
         ["crate, nothing: punched through"] = new(Obj + "WoodBlock", Bare, 6f,
@@ -99,6 +102,23 @@ public sealed class ObstacleScenarioTests : IDisposable
     };
 
     public static TheoryData<string> Rows => new(Cases.Keys);
+
+    // Three excavator robots meet one wall side by side: the first blow breaks it and lets the other two through.
+    [Fact]
+    public void Excavator_robots_abreast_at_a_wall_all_go_through_it()
+    {
+        _course = new CourseFixture();
+        _course.Place(Obj + "Wall", new Vector3(0, 0, At));
+        var runners = new[] { -2f, 0f, 2f }.Select((x, i) => _course.Runner(With((PartObjItem.Excavator, BodyPart.RightArm)), x, i + 1)).ToArray();
+        var traces = runners.Select(_ => new RunTrace()).ToArray();
+        for (int i = 0; i < 5 * 60; i++)
+        {
+            _course.Host.Step();
+            for (int r = 0; r < runners.Length; r++) traces[r].Sample(runners[r]);
+        }
+        for (int r = 0; r < runners.Length; r++)
+            Assert.True(runners[r].transform.position.Z > At + 3f && traces[r].MaxY < 0.5f, $"{runners[r].name}: z {runners[r].transform.position.Z:0.00}, {traces[r]}");
+    }
 
     [Theory]
     [MemberData(nameof(Rows))]

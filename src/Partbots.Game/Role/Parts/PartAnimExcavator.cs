@@ -1,6 +1,7 @@
 using Partbots.Assembly;
 using System.Numerics;
 using Partbots.Core;
+using Partbots.Course;
 using Partbots.Engine;
 using Partbots.Framework;
 
@@ -60,16 +61,27 @@ public class PartAnimExcavator : PartAnim
         target!.position = Vector3.Lerp(target.position, BucketGoal(), 0.5f);
     }
 
-    // The boss is dug at from above; an enemy on the course in reach stands closer than the point far ahead the
-    // bucket scoops at walls and mounds, so the bucket goes for its middle instead. An enemy the robot has passed
-    // (a soldier it could not bring down, left behind at the roadside) is no goal: the next mound or wall is.
+    // The boss is dug at from above. An enemy on the course in reach stands closer than the point far ahead the
+    // bucket scoops at mounds, and a brick wall is lower than it, so the bucket goes for the enemy's middle, or
+    // into the wall in front of the robot, instead. An enemy the robot has passed (a soldier it could not bring
+    // down, left behind at the roadside) or a wall already broken is no goal: the next mound is.
     private Vector3 BucketGoal()
     {
         if (role?.battleTarget is { } boss) return boss.transform.position + new Vector3(0, 2.5f, 0);
         var body = Alive(role) ? role.transform : transform;
         if (role is Player { curEnemy: { dead: false } enemy } && enemy && InReach(body, enemy.transform.position))
             return enemy.transform.position + new Vector3(0, 1f, 0);
+        if (role is Player { curDigWall: { die: false } wall } && wall && InReach(body, WallPoint(wall, body.position)))
+            return WallPoint(wall, body.position);
         return body.TransformPoint(ScoopPoint);
+    }
+
+    // Halfway up the wall's face, straight ahead of the robot.
+    private static Vector3 WallPoint(BlockEntity wall, Vector3 robot)
+    {
+        var across = wall.transform.InverseTransformPoint(robot).X;
+        float halfHeight = (wall.topHeight - wall.transform.position.Y) * 0.5f;
+        return wall.transform.TransformPoint(new Vector3(across, 0f, 0f)) + new Vector3(0f, halfHeight, 0f);
     }
 
     private static bool InReach(Transform body, Vector3 enemy)
@@ -82,7 +94,7 @@ public class PartAnimExcavator : PartAnim
 
     private void SetDigging(bool digging)
     {
-        if (Alive(target) && target.GetComponent<Course.Excavator>() is { } head) head.active = digging;
+        if (Alive(target) && target.GetComponent<Excavator>() is { } head) head.active = digging;
     }
 
     public override void OnAttackEnd()

@@ -21,7 +21,11 @@ public partial class Player
             curAttackPart = slot;
             InputActionSign(MActionStateType.vault);
         }
-        else if (OnItemCheck(PartObjItem.Excavator, out slot)) Attack(slot);
+        else if (OnItemCheck(PartObjItem.Excavator, out slot))
+        {
+            curDigWall = wall;
+            Attack(slot);
+        }
         else if (OnItemCheck(PartObjItem.Drill, out slot))
         {
             Attack(slot);

@@ -40,6 +40,8 @@ public partial class Player : AssemblerBattleRole
     public RoleEntity? curBigEnemy;
     /// <summary>The enemy a swung part (pan, excavator) is aimed at; the excavator's bucket reaches for it.</summary>
     public RoleEntity? curEnemy;
+    /// <summary>The brick wall an excavator was swung at; the bucket reaches into it rather than over it.</summary>
+    public BlockEntity? curDigWall;
     public WaterTrigger? curWater;
     public MountTrigger? curMount;
     public Stake? curStake;
