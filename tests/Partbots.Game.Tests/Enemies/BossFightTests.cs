@@ -109,4 +109,39 @@ public sealed class BossFightTests : IDisposable
 
         public int GetHashCode(Vector3 v) => 0;
     }
+    // The crown rests on top of the boss's head part, whatever its size: it neither floats over it nor sinks behind it.
+    [Theory]
+    [InlineData(0)]
+    [InlineData((int)PartObjItem.Drill)]
+    [InlineData((int)PartObjItem.Gun)]
+    [InlineData((int)PartObjItem.Excavator)]
+    [InlineData((int)PartObjItem.Pan)]
+    [InlineData((int)PartObjItem.Cannon)]
+    public void The_crown_sits_on_top_of_the_head_part(int head)
+    {
+        _boss = _arena.Place(EnemyArena.BossTemplate, new Vector3(0, 0, 20), 180f).GetComponent<Boss>()!;
+        _arena.Runner(1, Drills);
+        _arena.Start(run: false, boss: new AssemblerViewdata { head = head, leftArm = 1, rightArm = 1 });
+
+        var crown = _boss.crown!;
+        var ring = Boxes(crown).Aggregate((a, b) => { a.Encapsulate(b); return a; });
+        var headTop = Boxes(crown.parent!, skip: crown).Max(b => b.max.Y);
+        Assert.InRange(ring.min.Y - headTop, -0.2f, 0f);
+    }
+
+    private static IEnumerable<Bounds> Boxes(Transform under, Transform? skip = null) =>
+        under.GetComponentsInChildren<MeshRenderer>()
+            .Where(r => r.enabled && r.ResolveMesh() is not null && (skip is null || !r.transform.IsChildOf(skip))).Select(Box);
+
+    // The world box of one drawn mesh.
+    private static Bounds Box(MeshRenderer r)
+    {
+        var mesh = r.ResolveMesh()!;
+        var box = new Bounds(r.transform.TransformPoint(mesh.boundsCenter), Vector3.Zero);
+        foreach (var x in new[] { -1f, 1f })
+        foreach (var y in new[] { -1f, 1f })
+        foreach (var z in new[] { -1f, 1f })
+            box.Encapsulate(r.transform.TransformPoint(mesh.boundsCenter + mesh.boundsExtents * new Vector3(x, y, z)));
+        return box;
+    }
 }

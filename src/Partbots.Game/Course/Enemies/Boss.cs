@@ -37,6 +37,50 @@ public class Boss : AssemblerBattleRole
         m_ActionFSMSystem = EnemyActionStates.BuildBoss(battleController, this);
         if (assemblerViewdata is not null) assemblerCtrl?.Init(assemblerViewdata);
         else GameDebug.LogError($"{name}: the level gives the boss no parts, it fights bare");
+        SitCrownOnHead();
+    }
+
+    // How far the crown's band sinks over the top of the head, so it sits on it rather than touching it.
+    private const float CrownSink = 0.08f;
+
+    /// <summary>
+    /// The crown rests on top of whatever the boss wears on its head: a big head part (a cannon, a pan, an
+    /// excavator) stands taller or lower than the bare head the crown was placed for.
+    /// </summary>
+    private void SitCrownOnHead()
+    {
+        if (!crown || crown!.parent is not { } head || DrawnBox(crown) is not { } ring) return;
+        float? top = null;
+        foreach (var r in head.GetComponentsInChildren<MeshRenderer>())
+            if (!r.transform.IsChildOf(crown) && DrawnBox(r) is { } piece) top = MathF.Max(top ?? float.MinValue, piece.max.Y);
+        if (top is { } y) crown.position += new Vector3(0f, y - CrownSink - ring.min.Y, 0f);
+    }
+
+    // The world box round the meshes drawn under a node.
+    private static Bounds? DrawnBox(Transform under)
+    {
+        Bounds? all = null;
+        foreach (var r in under.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (DrawnBox(r) is not { } box) continue;
+            if (all is { } a)
+            {
+                a.Encapsulate(box);
+                all = a;
+            }
+            else all = box;
+        }
+        return all;
+    }
+
+    private static Bounds? DrawnBox(MeshRenderer r)
+    {
+        if (!r.enabled || r.ResolveMesh() is not { } mesh) return null;
+        var box = new Bounds(r.transform.TransformPoint(mesh.boundsCenter), Vector3.Zero);
+        var e = mesh.boundsExtents;
+        for (int i = 0; i < 8; i++)
+            box.Encapsulate(r.transform.TransformPoint(mesh.boundsCenter + new Vector3((i & 1) == 0 ? -e.X : e.X, (i & 2) == 0 ? -e.Y : e.Y, (i & 4) == 0 ? -e.Z : e.Z)));
+        return box;
     }
 
     /// <summary>
