@@ -45,8 +45,21 @@ public static class Fx
     public static Node Flame(string name, bool fast) =>
         Spray(name, "#ffd04a", "#e5401a", fast ? 8f : 4f, fast ? 70 : 35, 0.35f, 10, 0.45f, -0.2f, "Additive");
 
-    public static Node Wind(string name, bool fast) =>
-        Spray(name, "#ffffff", "#cfe8ff", fast ? 10f : 5f, fast ? 40 : 20, 0.18f, 8, 0.4f);
+    // A gust reads on a sunny road at phone size as puffs of pale blue air that swell as they fly, with quick
+    // streaks through them; white dots the size of a coin's edge were lost against the sand-coloured road.
+    public static Node Wind(string name, bool fast)
+    {
+        var gust = Spray(name, "#e4f5ff", "#6fbfff", fast ? 8f : 4.5f, fast ? 50 : 20, 0.5f, 12, fast ? 0.8f : 0.6f);
+        var puffs = gust.Fields("ParticleSystem");
+        puffs["rendering"] = new JsonObject { ["texture"] = "Puff", ["blendMode"] = "Alpha" };
+        puffs["sizeOverLifetime"] = new JsonObject { ["enabled"] = true, ["size"] = new JsonArray(Node.Vec(0, 0.8f), Node.Vec(1, 3.5f)) };
+        var streaks = Spray("Streaks", "#ffffff", "#bfe6ff", fast ? 12f : 7f, fast ? 40 : 18, 0.16f, 9, fast ? 0.55f : 0.45f);
+        streaks.Fields("ParticleSystem")["rendering"] = new JsonObject
+        {
+            ["texture"] = "SoftCircle", ["blendMode"] = "Alpha", ["renderMode"] = "Stretch", ["lengthScale"] = 4, ["velocityScale"] = 0.08f,
+        };
+        return gust.Add(streaks);
+    }
 
     public static Node Jet(string name) => Spray(name, "#fff0a0", "#ff6a1e", 5f, 50, 0.3f, 6, 0.35f, 0, "Additive");
 

@@ -43,6 +43,10 @@ public sealed class Node
         return this;
     }
 
+    /// <summary>The fields of this object's component of a type, to change after it was added.</summary>
+    public JsonObject Fields(string type) =>
+        m_Components.OfType<JsonObject>().First(c => (string?)c["type"] == type);
+
     public Node Add(params Node[] children)
     {
         foreach (var c in children) m_Children.Add(c.ToJson());
