@@ -394,6 +394,8 @@ public class AssemblySceneController : Behaviour, IAssemblyScene
         if (gameUser is null) return;
         gameUser.UnlockPart(itemId);
         InitPickers(itemId);
+        // The tip to watch a video for it was still up: game time stands still under the video.
+        ui3D?.homePanel?.HideTips();
     }
 
     public void OnConfirm()

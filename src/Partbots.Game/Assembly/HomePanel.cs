@@ -163,6 +163,14 @@ public class HomePanel : PanelCommon
     }
 
     // Apart from FadeTips, which runs every frame: the lambda's closure is allocated on entry to the method that holds it.
+    /// <summary>Puts the tip away now: what it asked for was done (the video it asked for was watched).</summary>
+    public void HideTips()
+    {
+        if (!Alive(levelTips) || !levelTips.gameObject.activeSelf) return;
+        m_TipsStay = -1f;
+        HideTips(++m_TipsShown);
+    }
+
     private void HideTips(int shown) =>
         levelTips!.Hide(() => { if (shown == m_TipsShown && Alive(levelTips)) levelTips.gameObject.SetActive(false); });
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Partbots.Ads;
+using Partbots.Ads.Network;
 using Partbots.Assembly;
 using Partbots.Battle;
 using Partbots.Core;
@@ -15,7 +16,8 @@ namespace Partbots.Desktop.Tests.Screens;
 /// <summary>
 /// The workshop as a new player with coins meets it, in the real window with the mouse: turn the belt, pick the
 /// drill, put it on the left arm, buy a priced part, change the skin, ask for a video, play, and the battle robot
-/// wears them; the analytics file has a line for the skin bought and for the video asked for.
+/// wears them; the analytics file has a line for the skin bought and for the video asked for. With ads that fill, a
+/// video watched to its end gives the part; and the belt's tread runs with the parts as it turns.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class HomeWalkThroughWindowTests : IDisposable
@@ -39,7 +41,7 @@ public sealed class HomeWalkThroughWindowTests : IDisposable
         else File.WriteAllText(GameUser.savePath, _keptSave);
     }
 
-    private AssemblySceneController OpenHome()
+    private AssemblySceneController OpenHome(string ads = "off")
     {
         _window.RequireWindow();
         var data = new MLocalUserData();
@@ -51,7 +53,18 @@ public sealed class HomeWalkThroughWindowTests : IDisposable
         _analyticsBefore = File.Exists(Analytics.path) ? File.ReadAllLines(Analytics.path).Length : 0;
         _host = new HeadlessHost(WindowFixture.Width, WindowFixture.Height);
         AudioSystem.Current.Backend = new NullAudioBackend();
-        _host.LoadScene("HomeScene");
+        // The simulated network reads how it answers as the game starts.
+        var adsBefore = Environment.GetEnvironmentVariable(AdNetworkSettings.ModeVariable);
+        Environment.SetEnvironmentVariable(AdNetworkSettings.ModeVariable, ads);
+        try
+        {
+            _host.LoadScene("HomeScene");
+            _host.Step();
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(AdNetworkSettings.ModeVariable, adsBefore);
+        }
         Assert.True(_host.RunUntil(() => Scene is { ui3D.homePanel: not null }, 600));
         _host.RunFor(1.0);
         return Scene!;
@@ -92,6 +105,42 @@ public sealed class HomeWalkThroughWindowTests : IDisposable
         var target = scene.GetComponentsInChildren<InteractObj>().Single(i => i.bodyPart == (int)slot);
         var at = scene.Camera_!.WorldToScreenPoint(target.transform.position);
         Click(at.X, at.Y);
+    }
+
+    [WindowFact]
+    public void A_video_watched_to_its_end_gives_the_player_a_priced_part()
+    {
+        var scene = OpenHome(ads: "fill");
+        // Past the start's splash ad, which closes by itself.
+        Assert.True(_host!.RunUntil(() => GameObject.Find("SplashAd") is null, 600));
+        _host.RunFor(0.5);
+        while (scene.curToSetItem != Heel && scene.ui3D!.lineScene!.curIndex < scene.ui3D.partItems.Count - 1) DragBelt(-140);
+        Assert.Equal(Heel, scene.curToSetItem);
+        var item = scene.ui3D!.curSelected3DItem!;
+        var at = scene.Camera_!.WorldToScreenPoint(item.adUnlockGo!.transform.position);
+
+        Click(at.X, at.Y);
+
+        Assert.NotNull(GameObject.Find("RewardedAd"));
+        Assert.False(scene.gameUser!.parts!.Single(p => p.itemId == Heel).have);
+        _window.Render(_host.Loop, 2, "home-8-video");
+        _host.RunFor(6.5);
+        var close = GameObject.Find("RewardedAd/Close")!;
+        Assert.True(close.activeInHierarchy, "the close button at the video's end");
+        var button = CanvasWalker.ScreenRect(close.GetComponent<Graphic>()!.canvas!.rootCanvas, close.GetComponent<RectTransform>()!);
+        Click(button.center.X, button.center.Y);
+        Assert.Null(GameObject.Find("RewardedAd"));
+
+        var heel = scene.gameUser.parts!.Single(p => p.itemId == Heel);
+        Assert.True(heel.have && heel.unlock);
+        Assert.Equal(Heel, scene.curToSetItem);
+        var shown = scene.ui3D.curSelected3DItem!;
+        Assert.Equal(Heel, shown.itemId);
+        Assert.False(shown.adUnlockGo!.activeSelf);
+        Assert.True(scene.ui3D.homePanel!.confirmBtn!.activeSelf);
+        var events = File.ReadAllLines(Analytics.path).Skip(_analyticsBefore).ToList();
+        Assert.Single(events, e => e.Contains($"\"Ad_Unlock_item_{Heel}\"", StringComparison.Ordinal));
+        _window.Render(_host.Loop, 2, "home-9-video-unlocked");
     }
 
     [WindowFact]

@@ -87,6 +87,8 @@ public sealed class BeltTapTests : IDisposable
         Assert.True(scene.gameUser!.parts!.Single(p => p.itemId == Fire).have);
         Assert.Equal(Fire, picker.curSelected3DItem!.itemId);
         Assert.False(picker.curSelected3DItem.adUnlockGo!.activeSelf);
+        // The tip asking for the video goes with it, 1.1 s after it came up, well before its own 1.7 s stay ends.
+        Assert.False(scene.ui3D!.homePanel!.tipsText!.gameObject.activeInHierarchy);
     }
 
     [Fact]
