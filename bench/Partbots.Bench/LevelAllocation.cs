@@ -6,12 +6,15 @@ using GameFacade = Partbots.Core.Game;
 namespace Partbots.Bench;
 
 /// <summary>
-/// The whole game headless (boot scene, HUD, rivals, enemies, effects) playing level N after the player's drag:
-/// the bytes the loop thread allocates in each steady frame once the race is under way, and the update's
-/// milliseconds, for each map asked for:
+/// The whole game headless (boot scene, HUD, rivals, enemies, effects) playing level N with the player's drag held:
+/// the bytes the loop thread allocates in each steady frame once the race is under way (and how many of them Jitter
+/// allocated), and a frame's milliseconds (wall clock and the loop thread's CPU), for each map asked for:
 ///   dotnet run -c Release --project bench/Partbots.Bench -- level-alloc [SECONDS] [--maps 1,13,15,20]
-/// A frame that allocates is listed with its bytes, so one-off events (an obstacle breaking) stand apart from
-/// a steady cost. Without ads and on a network that answers, unless PARTBOTS_ADS or PARTBOTS_NET say otherwise.
+/// Each level is played twice in the same game; the second run ("again") is past what grows once. A frame that
+/// allocates is listed with its bytes, so one-off events (an obstacle breaking) stand apart from a steady cost. A map
+/// named again later in the list runs on code the JIT has optimised by then (--maps 20,20,20): the first levels of a
+/// process run partly on its quick first compilation. Without ads and on a network that answers, unless PARTBOTS_ADS
+/// or PARTBOTS_NET say otherwise.
 /// </summary>
 public static class LevelAllocation
 {
@@ -105,7 +108,10 @@ public static class LevelAllocation
         var costly = new List<(int Frame, long Bytes)>(frames); // sized up front: the list must not allocate in the frames it measures
         long total = 0;
         int ran = 0;
-        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var physics = host.Loop.GetSystem<PhysicsWorld>();
+        long libraryBefore = physics.LibraryAllocatedBytes;
+        double cpuBefore = ThreadCpu.Milliseconds();
+        long start = System.Diagnostics.Stopwatch.GetTimestamp(); // not a Stopwatch object: nothing allocated in the measured frames
         for (; ran < frames && controller.GamePlaying; ran++)
         {
             long before = GC.GetAllocatedBytesForCurrentThread();
@@ -114,9 +120,10 @@ public static class LevelAllocation
             total += bytes;
             if (bytes > 0) costly.Add((ran, bytes));
         }
-        double ms = clock.Elapsed.TotalMilliseconds;
+        double ms = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        double cpu = ThreadCpu.Milliseconds() - cpuBefore;
         Console.WriteLine($"map {level:00}, {run}: {total / (double)Math.Max(ran, 1):0.0} bytes per steady frame ({total} in {ran} frames, " +
-                          $"{costly.Count} frames allocate); update {ms / Math.Max(ran, 1):0.000} ms per frame; level time {controller.time:0.0} s" +
+                          $"{costly.Count} frames allocate, {physics.LibraryAllocatedBytes - libraryBefore} bytes of it in the physics library); frame {ms / Math.Max(ran, 1):0.000} ms ({cpu / Math.Max(ran, 1):0.000} ms of the thread's CPU); level time {controller.time:0.0} s" +
                           (controller.GamePlaying ? "" : ", the race ended"));
         foreach (var (frame, bytes) in costly.OrderByDescending(c => c.Bytes).Take(8))
             Console.WriteLine($"  frame {frame}: {bytes} bytes");

@@ -24,6 +24,7 @@ internal static class Destruction
     {
         var subtree = new List<GameObject>();
         Collect(go, subtree);
+        foreach (var node in subtree) node.BeingDestroyed = true;
         if (!go.IsTemplate)
             foreach (var node in subtree)
             foreach (var c in node.Components.ToArray())

@@ -21,6 +21,9 @@ public abstract partial class EngineObject
     /// <summary>Set when a deferred destroy has been asked for; the object is still alive until it happens.</summary>
     internal bool DestroyPending { get; set; }
 
+    /// <summary>True while the object's own destruction runs its components' last calls, before it is dead.</summary>
+    internal bool BeingDestroyed { get; set; }
+
     internal void MarkDead() => IsAlive = false;
 
     public static implicit operator bool(EngineObject? obj) => obj is not null && obj.IsAlive;

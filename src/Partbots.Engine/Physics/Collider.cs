@@ -78,6 +78,9 @@ public abstract partial class Collider : Behaviour
     /// <summary>Extra rotation of the Jitter shape in the collider's space (capsules along x or z).</summary>
     internal virtual Quaternion LocalShapeRotation => Quaternion.Identity;
 
+    /// <summary>True when turning the object about its origin leaves the shape where it was (a sphere on its centre).</summary>
+    internal virtual bool TurnsInPlace => false;
+
     /// <summary>Makes the Jitter shape for the given world scale.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);
 

@@ -256,11 +256,12 @@ public sealed class PhysicsWorld : EngineSystem
         RemoveAt(_bodies, rb.Slot, static (x, slot) => x.Slot = slot);
         rb.Slot = -1;
         rb.Colliders.Clear();
-        // Colliders that stay in the game move to a body further up, or become static.
+        // Colliders that stay in the game move to a body further up, or become static; those going down with the
+        // body's object (a broken piece, a spent bullet) are not given a body of their own just to lose it again.
         foreach (var c in orphans)
         {
             if (_shutDown) c.Shape = null;
-            else if (c.IsAlive && c.enabled && c.gameObject.activeInHierarchy) Attach(c, c.FindNearestBody(includeOutsideWorld: false));
+            else if (c.IsAlive && !c.gameObject.BeingDestroyed && c.enabled && c.gameObject.activeInHierarchy) Attach(c, c.FindNearestBody(includeOutsideWorld: false));
             else RemoveCollider(c);
         }
         ListPool<Collider>.Return(orphans);
@@ -333,6 +334,12 @@ public sealed class PhysicsWorld : EngineSystem
             var body = c.Body!;
             Vector3 p = t.position;
             Quaternion q = t.rotation;
+            if (OnlyTurnedInPlace(c, body, p))
+            {
+                // A spinning coin: the sphere is where it was, so its body, the tree and its trigger pairs stay as they are.
+                c.SyncedVersion = t.Version;
+                return;
+            }
             c.MovedAt = _reporter.NextStep;
             if (Vector3.DistanceSquared(p, body.Position) > 1e-12f) body.Position = p;
             if (MathF.Abs(Quaternion.Dot(q, body.Orientation)) < 1f - 1e-8f) body.Orientation = q;
@@ -345,6 +352,9 @@ public sealed class PhysicsWorld : EngineSystem
         }
         c.SyncedVersion = t.Version;
     }
+
+    private static bool OnlyTurnedInPlace(Collider c, JBody body, Vector3 position) =>
+        c.TurnsInPlace && (Vector3)body.Position == position && !c.ResizeShape(c.Shape!.OriginalShape, Collider.ShapeScale(c.transform.lossyScale));
 
     private void ResizeAndPlace(Collider c, Vector3 bodyPosition, Quaternion bodyRotation)
     {

@@ -23,6 +23,8 @@ public sealed class SphereCollider : Collider
 
     internal override Vector3 LocalCenter => _center;
 
+    internal override bool TurnsInPlace => _center == Vector3.Zero;
+
     internal override RigidBodyShape CreateShape(Vector3 scale) => new SphereShape(ScaledRadius(scale));
 
     internal override bool ResizeShape(RigidBodyShape shape, Vector3 scale)

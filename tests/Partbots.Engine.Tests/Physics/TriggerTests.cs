@@ -67,6 +67,54 @@ public class TriggerTests
         Assert.Equal(new[] { "TriggerEnter Zone", "TriggerStay Zone" }, onArm.Log);
     }
 
+    /// <summary>Turns its object about the vertical every frame, as a coin on the course spins.</summary>
+    private sealed class Spinner : Behaviour
+    {
+        protected override void Update() => transform.rotation *= Quaternion.CreateFromYawPitchRoll(0.3f, 0f, 0f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_spinning_sphere_trigger_hears_a_passing_body_exactly_as_a_still_one(bool spin)
+    {
+        using var scene = new PhysicsScene();
+        var coin = new GameObject("Coin");
+        var sphere = coin.AddComponent<SphereCollider>();
+        (sphere.radius, sphere.isTrigger) = (1f, true);
+        if (spin) coin.AddComponent<Spinner>();
+        var heard = coin.AddComponent<ContactRecorder>();
+        var runner = scene.DynamicSphere("Runner", new Vector3(-3, 0, 0), 0.25f);
+        runner.useGravity = false;
+        runner.velocity = new Vector3(5, 0, 0);
+
+        scene.Run(60);
+
+        int enter = heard.Log.IndexOf("TriggerEnter Runner"), exit = heard.Log.IndexOf("TriggerExit Runner");
+        Assert.True(enter >= 0 && exit > enter, string.Join(", ", heard.Log));
+        // 2.5 units of overlap at 5 units/s and 0.02 s a step, whether or not the coin turns.
+        Assert.InRange(exit - enter - 1, 23, 27);
+    }
+
+    [Fact]
+    public void A_sphere_off_its_object_s_centre_moves_with_the_turn()
+    {
+        using var scene = new PhysicsScene();
+        var arm = new GameObject("Arm");
+        var sphere = arm.AddComponent<SphereCollider>();
+        (sphere.radius, sphere.center, sphere.isTrigger) = (0.5f, new Vector3(3, 0, 0), true);
+        var heard = arm.AddComponent<ContactRecorder>();
+        var body = scene.DynamicSphere("Body", new Vector3(0, 0, -3), 0.25f);
+        body.useGravity = false;
+        scene.Run(2);
+        Assert.Empty(heard.Log);
+
+        // A quarter turn about y takes the centre from +x to -z, onto the body.
+        arm.transform.rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2, 0f, 0f);
+        scene.Run(2);
+        Assert.Contains("TriggerEnter Body", heard.Log);
+    }
+
     public static TheoryData<string> WaysToLeave => new() { "destroy", "deactivate", "disable collider" };
 
     [Theory]
