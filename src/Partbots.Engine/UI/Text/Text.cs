@@ -73,8 +73,11 @@ public sealed class Text : Graphic
         var laid = layout;
         if (laid is null) return;
         var offset = rectTransform.rect.min;
-        foreach (var g in laid.glyphs)
+        // By index: the mesh is built as the canvas is drawn, and a foreach over the read-only list would box its enumerator.
+        var glyphs = laid.glyphs;
+        for (int i = 0; i < glyphs.Count; i++)
         {
+            var g = glyphs[i];
             var glyph = g;
             glyph.origin += offset;
             glyph.color = g.tagColored ? g.color.WithAlpha(g.color.a * color.a) : color;
