@@ -28,6 +28,9 @@ public static class MapRace
     /// <summary>Plays the map once; <paramref name="trace"/>, when given, gets every runner's place and state each second.</summary>
     public static RaceOutcome Run(int mapId, AssemblerViewdata build, int recording, TextWriter? trace = null)
     {
+        // The game's random draws (a boss's choices, effects) start from the same seed in every race of this map and
+        // recording, so two runs of the checker on the same build print the same table and a change shows as a change.
+        Engine.Random.InitState(mapId * 100 + recording);
         using var host = new HeadlessHost();
         var controller = Boot(host, mapId, build);
         var boss = controller.boss;
