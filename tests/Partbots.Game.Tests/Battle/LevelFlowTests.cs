@@ -191,6 +191,22 @@ public class LevelFlowTests : IDisposable
     }
 
     [Fact]
+    public void After_the_x3_video_the_arrow_no_longer_offers_a_video_that_would_pay_nothing()
+    {
+        var battle = BootToBattle();
+        InstallAds();
+        Drag(30);
+        var result = FinishLevel(battle, win: true, score: 34f);
+        var arrow = ((MResultSceneUI)result.panel!).tapTimingView!;
+        Assert.True(arrow.TapTimingButtonDock!.activeInHierarchy);
+
+        result.OnClickAdMulti();
+
+        Assert.Equal(34f * 3, GameFacade.Instance.user!.coin, 3);
+        Assert.False(arrow.TapTimingButtonDock.activeInHierarchy, "the arrow's claim stayed up after the coins were multiplied");
+    }
+
+    [Fact]
     public void Three_steps_to_the_next_level_show_one_interstitial()
     {
         var network = InstallAdsAfterBoot(out var battle);

@@ -34,6 +34,13 @@ public class MResultSceneUI : ResultSceneUI
         if (Alive(rankIcon) && data.rank > 0 && ResourceManager.LoadRankIcon(data.rank) is { } medal) rankIcon.sprite = medal;
     }
 
+    /// <summary>A result multiplies once: the arrow's claim goes with the ×3 offer, or its video would pay nothing.</summary>
+    public override void HideAdMultiBtn()
+    {
+        base.HideAdMultiBtn();
+        if (Alive(tapTimingView) && Alive(tapTimingView.TapTimingButtonDock)) tapTimingView.TapTimingButtonDock.SetActive(false);
+    }
+
     /// <summary>The arrow's factor, paid only when the rewarded video is watched to its end.</summary>
     public void OnMulti(int multi)
     {

@@ -44,7 +44,7 @@ public class ResultSceneUI : PanelCommon
         if (Alive(addScoreText)) addScoreText.text = coin.ToString(CultureInfo.InvariantCulture);
     }
 
-    public void HideAdMultiBtn()
+    public virtual void HideAdMultiBtn()
     {
         if (Alive(adMultiBtn)) adMultiBtn.SetActive(false);
         if (Alive(loseItBtn)) loseItBtn.SetActive(false);
