@@ -9,6 +9,8 @@ public sealed partial class SceneRenderer
 {
     // Whether this camera's surfaces take the sun's shadow: a map was drawn and can be compared.
     private bool _sunShadows;
+    // Whether the world's fog thickens exponentially (the builds of the shaders for it pay for a 2^x a pixel).
+    private bool _exponentialFog;
 
     private void SetLighting(RenderWorld world, Camera camera, Rect rect)
     {
@@ -17,6 +19,7 @@ public sealed partial class SceneRenderer
         var toSun = sun is null ? Vector3.UnitY : -Vector3.Normalize(sun.direction);
         var sunColor = sun is null ? Vector3.Zero : GlSpace.Rgb(sun.color) * sun.intensity;
         var fog = FogParams(env);
+        _exponentialFog = env.fog && env.fogMode != FogMode.Linear;
         var viewPos = camera.transform.position;
 
         _toon.Set("sunDirection", toSun);
@@ -72,10 +75,10 @@ public sealed partial class SceneRenderer
         bool textured = textureId != Textures.White.Id;
         bool unlit = shading == ShadingMode.Unlit;
         bool shadowed = _sunShadows && receiveShadows && !unlit;
-        var toon = _toon.For(textured, shadowed);
+        var toon = _toon.For(textured, shadowed, _exponentialFog);
         if (textured) toon.Set("textureTransform", textureTransform);
         toon.Set("shading", new Vector2(unlit ? 1f : 0f, opaque ? 1f : 0f));
         toon.Set("emission", GlSpace.Rgb(emission));
-        return ToonMaterial(textureId, shadowed);
+        return ToonMaterial(textureId, shadowed, _exponentialFog);
     }
 }

@@ -18,15 +18,19 @@ public sealed partial class SceneRenderer
     // hull, the 2-pixel line thins by at most this much, which does not show.
     private const float HullSlackPixels = 0.5f;
 
-    private readonly ShaderProgram _outline = new("outline");
-    private readonly RlMaterial _outlineMaterial;
+    // Linear fog, exponential fog: as with the toon builds.
+    private readonly ShaderProgram[] _outline = [new("outline"), new("outline", "EXP_FOG")];
+    private readonly RlMaterial[] _outlineMaterials;
 
     private void SetOutlineLighting(Vector3 viewPosition, Vector3 fogColor, Vector4 fog, Rect rect)
     {
-        _outline.Set("viewPosition", viewPosition);
-        _outline.Set("fogColor", fogColor);
-        _outline.Set("fogParams", fog);
-        _outline.Set("outlineParams", new Vector3(OutlinePixels, rect.width, rect.height));
+        foreach (var build in _outline)
+        {
+            build.Set("viewPosition", viewPosition);
+            build.Set("fogColor", fogColor);
+            build.Set("fogParams", fog);
+            build.Set("outlineParams", new Vector3(OutlinePixels, rect.width, rect.height));
+        }
     }
 
     private void AddHull(GpuMesh hull, Matrix4x4 instance)
@@ -40,7 +44,8 @@ public sealed partial class SceneRenderer
     {
         // The hull's far side only: our back faces, which are OpenGL's front faces.
         Rlgl.SetCullFace(GlSpace.CullOpenGlBack);
-        foreach (var batch in _activeHulls) _outlineTriangles += Draw(batch.Mesh, _outlineMaterial, batch.Instances);
+        var material = _outlineMaterials[_exponentialFog ? 1 : 0];
+        foreach (var batch in _activeHulls) _outlineTriangles += Draw(batch.Mesh, material, batch.Instances);
         Rlgl.SetCullFace(GlSpace.CullOpenGlFront);
     }
 }

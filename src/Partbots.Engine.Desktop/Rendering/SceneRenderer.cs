@@ -19,7 +19,7 @@ public sealed partial class SceneRenderer : IDisposable
     private readonly GpuMeshCache _meshes = new();
     private readonly ModelLibrary _models = new();
     private readonly Dictionary<string, Mesh?> _meshByName = new();
-    private readonly Dictionary<(uint Texture, bool Shadowed), RlMaterial> _toonMaterials = new();
+    private readonly Dictionary<(uint Texture, bool Shadowed, bool ExponentialFog), RlMaterial> _toonMaterials = new();
     private readonly List<ICameraPass> _cameraPasses = new();
     private readonly List<IScreenOverlayPass> _overlayPasses = new();
     // Snapshots the frame walks, so a pass may add or remove passes while it draws without a copy every frame.
@@ -35,7 +35,7 @@ public sealed partial class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         Textures = new TextureCache();
-        _outlineMaterial = NewMaterial(_outline.Shader, Textures.White);
+        _outlineMaterials = Array.ConvertAll(_outline, build => NewMaterial(build.Shader, Textures.White));
         _depthMaterial = NewMaterial(_depth.Shader, Textures.White);
         _cameraContext = new CameraPassContext(this);
         Desktop.CoarseCopies.Prepare();
@@ -194,15 +194,15 @@ public sealed partial class SceneRenderer : IDisposable
         return mesh.Mesh.TriangleCount * instances.Length;
     }
 
-    private RlMaterial ToonMaterial(uint textureId, bool shadowed)
+    private RlMaterial ToonMaterial(uint textureId, bool shadowed, bool exponentialFog)
     {
-        if (!_toonMaterials.TryGetValue((textureId, shadowed), out var material))
+        if (!_toonMaterials.TryGetValue((textureId, shadowed, exponentialFog), out var material))
         {
             bool textured = textureId != Textures.White.Id;
             var texture = textured ? FindTexture(textureId) : Textures.White;
-            material = NewMaterial(_toon.For(textured, shadowed).Shader, texture);
+            material = NewMaterial(_toon.For(textured, shadowed, exponentialFog).Shader, texture);
             if (shadowed) unsafe { material.Maps[(int)MaterialMapIndex.Specular].Texture = _shadow.Depth; }
-            _toonMaterials[(textureId, shadowed)] = material;
+            _toonMaterials[(textureId, shadowed, exponentialFog)] = material;
         }
         return material;
     }
@@ -231,12 +231,12 @@ public sealed partial class SceneRenderer : IDisposable
         Textures.Dispose();
         _shadow.Dispose();
         _toon.Dispose();
-        _outline.Dispose();
+        foreach (var build in _outline) build.Dispose();
         _depth.Dispose();
         unsafe
         {
             foreach (var m in _toonMaterials.Values) Raylib.MemFree(m.Maps);
-            Raylib.MemFree(_outlineMaterial.Maps);
+            foreach (var m in _outlineMaterials) Raylib.MemFree(m.Maps);
             Raylib.MemFree(_depthMaterial.Maps);
             if (_floorMaterial is { } floor) Raylib.MemFree(floor.Maps);
         }

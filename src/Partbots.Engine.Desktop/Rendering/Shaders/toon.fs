@@ -44,7 +44,9 @@ float sunShadow(vec3 n)
     // The lookup weighs the four texels around the point by how near each is: a soft edge a texel wide,
     // which follows the course's long edges closely as they cross the map's texels diagonally (see the
     // map's turn). More lookups would smooth it further, but every shadowed pixel would pay for them.
-    float lit = texture(texture1, vec3(p.xy, z));
+    // At level 0 by name: the map has no smaller levels, and a lookup left to choose its level costs a
+    // software renderer the slopes of the coordinates on every pixel.
+    float lit = textureLod(texture1, vec3(p.xy, z), 0.0);
     return mix(1.0, lit, shadowParams.x);
 }
 #else
@@ -67,13 +69,19 @@ void main()
     vec3 base = texel.rgb;
     vec3 colour = base;
     vec3 toView = viewPosition - fragPosition;
-    float viewDistance = length(toView);
+    // One inverse square root gives both the distance and the direction to the eye (a square root and a
+    // division cost a software renderer more, on every pixel).
+    float viewSquared = dot(toView, toView);
+    float toEye = inversesqrt(viewSquared);
+    float viewDistance = viewSquared * toEye;
     if (shading.x < 0.5)
     {
         vec3 n = normalize(fragNormal);
-        vec3 v = toView / viewDistance;
+        vec3 v = toView * toEye;
+        float sunCosine = dot(n, sunDirection);
+        float viewCosine = dot(n, v);
         // Faces turned from the sun are in shade whatever the map says.
-        float facingSun = clamp(dot(n, sunDirection), 0.0, 1.0);
+        float facingSun = clamp(sunCosine, 0.0, 1.0);
         float shadow = sunShadow(n);
         float light = facingSun * shadow;
         // Three bands by how the surface faces the sun: shade, half-lit and lit, with a soft pixel-wide step
@@ -82,11 +90,13 @@ void main()
         float band = (0.45 * smoothstep(0.02, 0.08, facingSun) + 0.55 * smoothstep(0.42, 0.48, facingSun)) * shadow;
         vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
         colour = base * (ambient + sunColor * band);
-        float facing = 1.0 - clamp(dot(n, v), 0.0, 1.0);
+        float facing = 1.0 - clamp(viewCosine, 0.0, 1.0);
         facing *= facing;
         float rim = facing * facing * smoothstep(0.2, 0.6, light);
         colour += rim * 0.25 * sunColor;
-        float highlight = smoothstep(0.955, 0.965, dot(reflect(-sunDirection, n), v)) * step(0.5, light);
+        // The sunlight mirrored about the normal, against the view: reflect(-sun, n) . v without the reflection.
+        float mirrored = 2.0 * sunCosine * viewCosine - dot(sunDirection, v);
+        float highlight = smoothstep(0.955, 0.965, mirrored) * step(0.5, light);
         colour += highlight * 0.3 * sunColor;
     }
     colour += emission;
