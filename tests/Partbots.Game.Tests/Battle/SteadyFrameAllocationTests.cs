@@ -27,6 +27,8 @@ public sealed class SteadyFrameAllocationTests : IDisposable
     [Fact]
     public void A_running_level_allocates_nothing_per_frame()
     {
+        // The same random draws every time, so the measured frames are the same frames on every run.
+        Engine.Random.InitState(1);
         Host.LoadScene("Game");
         // The first run of the level warms what grows once (the physics' contact tables, first effects and sounds).
         var first = StartRace();
