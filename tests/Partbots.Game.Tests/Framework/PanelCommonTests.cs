@@ -70,13 +70,21 @@ public sealed class PanelCommonTests
         label.transform.SetParent(card.transform, false);
         var panel = go.AddComponent<PanelCommon>();
         go.SetActive(true);
+        // What the panel's Init adds in the frame it is made, as a list copies its rows from a hidden template.
+        var row = EngineObject.Instantiate(card.gameObject, go.transform);
+        row.transform.SetAsFirstSibling();
 
         // The frame that made the panel is drawn before its Start.
+        Assert.Equal(0f, go.GetComponent<CanvasGroup>()!.alpha);
+        host.Step();
+        Assert.Equal(1f, go.GetComponent<CanvasGroup>()!.alpha);
         Assert.Equal((0f, 0f), (card.color.a, label.color.a));
         host.RunFor(panel.showAnimTime / 2);
         Assert.InRange(card.color.a, 0.01f, 0.79f);
         host.RunFor(panel.showAnimTime);
         Assert.Equal((0.8f, 1f), (MathF.Round(card.color.a, 3), MathF.Round(label.color.a, 3)));
+        var copy = (row.GetComponent<Image>()!, row.GetComponentInChildren<Text>()!);
+        Assert.Equal((0.8f, 1f), (MathF.Round(copy.Item1.color.a, 3), MathF.Round(copy.Item2.color.a, 3)));
     }
 
     [Fact]

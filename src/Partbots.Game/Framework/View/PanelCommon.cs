@@ -41,6 +41,8 @@ public class PanelCommon : Behaviour
     protected GameObject? m_BlackBG;
     protected GameObject? m_BlockEventUI;
     protected ViewController? m_Controller;
+    private CanvasGroup? m_FadeInGroup;
+    private float m_FadeInGroupAlpha = 1f;
 
     public static Camera uiCamera
     {
@@ -129,11 +131,14 @@ public class PanelCommon : Behaviour
     /// <summary>
     /// A panel made during a frame is drawn at that frame's end, before its Start begins the fade: it must show
     /// what the fade starts from (nothing), not its authored look, or it flashes up at full strength for a frame.
+    /// Its group is see-through meanwhile, so what its Init adds (rows copied from a template) keeps its own look
+    /// for the fade to come back to.
     /// </summary>
     private void HideUntilFadeIn()
     {
-        QUIAnimTools.GetImgTxtAlpha(gameObject, out m_ImgAlphas, out m_TextAlphas, out m_RawImgAlphas);
-        uiAnimTools.SetImgTxtAlpha(gameObject, 0f);
+        m_FadeInGroup = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
+        m_FadeInGroupAlpha = m_FadeInGroup.alpha;
+        m_FadeInGroup.alpha = 0f;
     }
 
     private void BuildSecondLayer()
@@ -187,9 +192,11 @@ public class PanelCommon : Behaviour
     {
         if (showDefaultFadeIn)
         {
-            // Recorded at creation, before the panel was hidden; only a fade switched on since is recorded now.
+            // Recorded now, with all the panel's Init added to it since it was made.
             if (m_ImgAlphas is null) QUIAnimTools.GetImgTxtAlpha(gameObject, out m_ImgAlphas, out m_TextAlphas, out m_RawImgAlphas);
             PlayShowAnim();
+            if (Alive(m_FadeInGroup)) m_FadeInGroup.alpha = m_FadeInGroupAlpha;
+            m_FadeInGroup = null;
         }
         // The second layer lives outside the panel's canvas; it goes with the controller so it dies with it.
         var owner = Alive(m_Controller) ? m_Controller.transform : transform.parent;
