@@ -107,6 +107,31 @@ public class AssemblySceneTests : IDisposable
         Assert.True(scene.tipsLeftArmFX.activeSelf);
     }
 
+    [Theory]
+    [InlineData(BodyPart.Head)]
+    [InlineData(BodyPart.Body)]
+    [InlineData(BodyPart.LeftArm)]
+    [InlineData(BodyPart.RightArm)]
+    [InlineData(BodyPart.Legs)]
+    public void A_tap_on_a_slots_green_hint_lands_on_that_slot(BodyPart part)
+    {
+        WriteSave();
+        var scene = OpenHome();
+        var hint = part switch
+        {
+            BodyPart.Head => scene.tipsHeadFX,
+            BodyPart.Body => scene.tipsBodyFX,
+            BodyPart.LeftArm => scene.tipsLeftArmFX,
+            BodyPart.RightArm => scene.tipsRightArmFX,
+            _ => scene.tipsLegsFX,
+        };
+        var at = scene.Camera_!.WorldToScreenPoint(hint!.transform.position);
+
+        var target = scene.TapTarget(at);
+        Assert.True(target is not null, $"nothing to tap under the {part} hint");
+        Assert.Equal((int)part, target.bodyPart);
+    }
+
     [Fact]
     public void Two_clicks_within_half_a_second_count_once()
     {

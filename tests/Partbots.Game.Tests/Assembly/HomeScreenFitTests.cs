@@ -67,6 +67,35 @@ public sealed class HomeScreenFitTests
         }
     }
 
+    [Fact]
+    public void Every_button_of_the_skins_shop_and_the_parts_list_sits_above_the_banner()
+    {
+        using var world = new GameWorld();
+        var scene = OpenHome(world);
+        var panel = scene.ui3D!.homePanel!;
+        var list = panel.GetComponentInChildren<AssemblySceneUI>(true)!;
+        panel.OnClickParts();
+        world.Host.RunFor(1.0);
+        AssertAboveTheBanner(list);
+        panel.OnClickShop();
+        Assert.True(world.Host.RunUntil(() => scene.homeSceneNav.GetPeek() is SkinsListViewController { panel: not null }, 300));
+        world.Host.RunFor(1.0);
+        AssertAboveTheBanner(((SkinsListViewController)scene.homeSceneNav.GetPeek()!).panel!);
+    }
+
+    /// <summary>Hidden buttons too: the buy buttons show for a locked skin or a part not owned.</summary>
+    private static void AssertAboveTheBanner(Component sheet)
+    {
+        float banner = BannerArea.ReservedPixels(Screen.width, Screen.height);
+        var buttons = sheet.GetComponentsInChildren<Button>(true);
+        Assert.NotEmpty(buttons);
+        foreach (var button in buttons)
+        {
+            var rect = OnScreen(button.GetComponent<RectTransform>()!);
+            Assert.True(rect.yMin >= banner, $"{button.gameObject.name} bottom {rect.yMin} under the banner's {banner}");
+        }
+    }
+
     private static Rect OnScreen(RectTransform rt)
     {
         var canvas = rt.GetComponentInParent<Canvas>()!.rootCanvas;
