@@ -1,3 +1,4 @@
+using Partbots.Ads.Network;
 using Partbots.Engine;
 using Partbots.Framework;
 
@@ -17,7 +18,7 @@ public class HomeKeyInput : Behaviour
 
     protected override void Update()
     {
-        if (scene is not { } workshop || !Alive(workshop.ui3D)) return;
+        if (scene is not { } workshop || !Alive(workshop.ui3D) || AdNetwork.coversGame) return;
         // One step a press: a held key or stick turns the belt once, not once a frame.
         int direction = Math.Sign(Input.GetAxisRaw(InputAxes.Horizontal));
         if (direction != 0 && direction != m_HeldDirection) workshop.ui3D.Step(direction);

@@ -1,4 +1,5 @@
 using Partbots.Ads;
+using Partbots.Ads.Network;
 using Partbots.Battle;
 using Partbots.Core;
 using Partbots.Engine;
@@ -204,6 +205,45 @@ public class LevelFlowTests : IDisposable
 
         Assert.Equal(34f * 3, GameFacade.Instance.user!.coin, 3);
         Assert.False(arrow.TapTimingButtonDock.activeInHierarchy, "the arrow's claim stayed up after the coins were multiplied");
+    }
+
+    [Fact]
+    public void Keys_pressed_while_a_full_window_ad_covers_the_game_leave_the_belt_the_robot_and_the_level_alone()
+    {
+        var battle = BootToBattle();
+        Drag(30);
+        FinishLevel(battle, win: true, score: 10f).OnClickNext();
+        WaitForHome();
+        var workshop = ((HomeSceneViewController)GameFacade.Instance.rootNav.GetPeek()!).assemblyScene!;
+        var user = (MGameUser)GameFacade.Instance.user!;
+        int Picked() => workshop.ui3D!.curSelected3DItem!.itemId;
+        string Robot() => string.Join(",", user.putUp!.head, user.putUp.body, user.putUp.leftArm, user.putUp.rightArm, user.putUp.legs);
+        void Tap(KeyCode key)
+        {
+            Host.Input.SetKey(key, true);
+            Host.Step();
+            Host.Input.SetKey(key, false);
+            Host.Run(30);
+        }
+        var (picked, robot) = (Picked(), Robot());
+
+        var ad = AdWindow.Open(AdNetwork.instance, AdWindowKind.Interstitial, 5f, 1f);
+        Tap(KeyCode.RightArrow);
+        Tap(KeyCode.Return);
+        Assert.Equal((picked, robot), (Picked(), Robot()));
+
+        Host.RunFor(1.5);
+        ad.PressClose();
+        Host.Step();
+        Tap(KeyCode.RightArrow);
+        Assert.NotEqual(picked, Picked());
+
+        // The level under the HUD's skip video does not start on Space either.
+        workshop.OnConfirm();
+        var controller = WaitForBattle().MBattleController!;
+        AdWindow.Open(AdNetwork.instance, AdWindowKind.Rewarded, 5f, 0f);
+        Tap(KeyCode.Space);
+        Assert.False(controller.GameStarted);
     }
 
     [Fact]

@@ -35,6 +35,12 @@ public sealed class AdNetwork : Behaviour
     /// <summary>True while one of the network's full-window ads is on screen (game time and music are paused).</summary>
     public bool isShowingFullWindow => m_OpenViews > 0;
 
+    /// <summary>
+    /// Whether a full-window ad covers the game. A phone's ad takes the whole screen and its touches; on a desktop
+    /// the keys would still reach the screen under it, so the game's key handlers ask this first.
+    /// </summary>
+    public static bool coversGame => s_Instance.Value is { } network && Alive(network) && network.isShowingFullWindow;
+
     /// <summary>Starts the network with <paramref name="settings"/> (null: ads unavailable); the result arrives in a later frame.</summary>
     public void Init(AdNetworkSettings? settings, Action<bool, string> onResult)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Partbots.Ads.Network;
 using Partbots.Engine;
 using Partbots.Framework;
 
@@ -24,7 +25,7 @@ public class BattleKeyInput : Behaviour
     {
         var panel = hud;
         if (panel is null || panel.battleController is not { gameEnd: false } controller) return;
-        if (paused)
+        if (paused || AdNetwork.coversGame)
         {
             StopSteering(panel);
             return;
