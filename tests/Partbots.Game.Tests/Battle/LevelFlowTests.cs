@@ -246,6 +246,27 @@ public class LevelFlowTests : IDisposable
         Assert.False(controller.GameStarted);
     }
 
+    [Theory]
+    [InlineData(false, true, "sound_win")]
+    [InlineData(false, false, "sound_lose")]
+    [InlineData(true, true, null)]
+    [InlineData(true, false, null)]
+    public void The_result_sounds_the_win_or_the_loss_only_while_the_music_is_switched_off(bool music, bool win, string? sound)
+    {
+        var audio = new NullAudioBackend();
+        AudioSystem.Current.Backend = audio;
+        var battle = BootToBattle();
+        GameFacade.Instance.gameSetting.bgMusic = music;
+        Drag(30);
+        audio.ClearPlayed();
+
+        FinishLevel(battle, win, score: 10f);
+
+        var heard = audio.Played.Select(p => p.Clip.name).Where(n => n.EndsWith("sound_win") || n.EndsWith("sound_lose")).ToList();
+        if (sound is null) Assert.Empty(heard);
+        else Assert.EndsWith(sound, Assert.Single(heard));
+    }
+
     [Fact]
     public void Three_steps_to_the_next_level_show_one_interstitial()
     {
