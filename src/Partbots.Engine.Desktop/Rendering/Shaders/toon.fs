@@ -1,5 +1,8 @@
 #version 330
 in vec3 fragPosition;
+#ifdef SHADOWS
+in vec3 fragLight;
+#endif
 in vec3 fragNormal;
 #ifdef TEXTURED
 in vec2 fragTexCoord;
@@ -9,7 +12,6 @@ flat in vec4 fragColor;
 uniform sampler2D texture0;     // the material's texture (white when it has none)
 #ifdef SHADOWS
 uniform sampler2DShadow texture1; // the sun's shadow depth, compared and filtered by the sampler
-uniform mat4 lightViewProjection; // world to the sun's map, an orthographic view
 uniform vec2 shadowParams;      // strength, texel size
 #endif
 uniform vec4 colDiffuse;
@@ -32,13 +34,10 @@ out vec4 finalColor;
 // the sun's shadow while there is a shadow map.
 
 #ifdef SHADOWS
-// How much of the sun reaches a point whose surface faces along n.
-float sunShadow(vec3 n)
+// How much of the sun reaches the point.
+float sunShadow()
 {
-    // Looked up a little off the surface, so faces turned from the sun do not shadow themselves in stripes.
-    // Worked out here rather than passed from the vertices: a few multiplies a pixel, where every value
-    // passed costs the rasteriser work on each triangle. The sun's view is orthographic: w stays 1.
-    vec3 p = (lightViewProjection * vec4(fragPosition + n * 0.06, 1.0)).xyz * 0.5 + 0.5;
+    vec3 p = fragLight;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
     float z = p.z - 0.0015;
     // The lookup weighs the four texels around the point by how near each is: a soft edge a texel wide,
@@ -50,7 +49,7 @@ float sunShadow(vec3 n)
     return mix(1.0, lit, shadowParams.x);
 }
 #else
-float sunShadow(vec3 n)
+float sunShadow()
 {
     return 1.0;
 }
@@ -82,7 +81,7 @@ void main()
         float viewCosine = dot(n, v);
         // Faces turned from the sun are in shade whatever the map says.
         float facingSun = clamp(sunCosine, 0.0, 1.0);
-        float shadow = sunShadow(n);
+        float shadow = sunShadow();
         float light = facingSun * shadow;
         // Three bands by how the surface faces the sun: shade, half-lit and lit, with a soft pixel-wide step
         // between them. A cast shadow dims the sunlit bands evenly, so its filtered edge stays a smooth fade

@@ -14,6 +14,12 @@ layout(location = 8) in mat4 instanceTransform;
 uniform mat4 mvp;
 
 out vec3 fragPosition;
+#ifdef SHADOWS
+uniform mat4 lightViewProjection; // world to the sun's map, an orthographic view
+// Where the point lies in the sun's map (0..1 across, depth): passed on rather than worked out for every
+// pixel, which on a software renderer costs more than the three values do to pass.
+out vec3 fragLight;
+#endif
 out vec3 fragNormal;
 // One colour for the whole object: not interpolated across its triangles.
 flat out vec4 fragColor;
@@ -32,6 +38,11 @@ void main()
     float handedness = dot(linear[0], cofactor[0]) < 0.0 ? -1.0 : 1.0;
     fragNormal = normalize(cofactor * vertexNormal * handedness);
     fragPosition = world.xyz;
+#ifdef SHADOWS
+    // Looked up a little off the surface, so faces turned from the sun do not shadow themselves in stripes.
+    // The sun's view is orthographic: w stays 1, and the point interpolates exactly across a triangle.
+    fragLight = (lightViewProjection * vec4(world.xyz + fragNormal * 0.06, 1.0)).xyz * 0.5 + 0.5;
+#endif
 #ifdef TEXTURED
     fragTexCoord = vertexTexCoord;
 #endif
