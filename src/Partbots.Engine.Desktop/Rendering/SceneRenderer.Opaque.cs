@@ -29,7 +29,7 @@ public sealed partial class SceneRenderer
         _toon.Set("viewPosition", viewPos);
         _toon.Set("fogColor", GlSpace.Rgb(env.fogColor));
         _toon.Set("fogParams", fog);
-        _toon.Set("lightViewProjection", _shadow.ViewProjection);
+        _toon.Set("lightViewProjection", _shadow.SampledViewProjection);
         _sunShadows = _shadowReady && _shadow.Compares && sun is not null;
         if (_sunShadows) _toon.Set("shadowParams", new Vector2(sun!.shadowStrength, ShadowMap.TexelSize));
         SetOutlineLighting(viewPos, GlSpace.Rgb(env.fogColor), fog, rect);

@@ -18,6 +18,16 @@ public sealed partial class SceneRenderer
     // of low runners and props, there is no ground left to fall on.
     private const float ShadowLength = 40f;
 
+    // A frame that turns the camera further than this (a cut) draws the map for itself instead of reading the
+    // one finished a frame ago, whose moving casters were picked for the old view.
+    private static readonly float CutCosine = MathF.Cos(5f * MathF.PI / 180f);
+    // How much nearer the view's edges than they are now the moving casters are drawn from, for the next frame's
+    // view (the camera moves and turns a little meanwhile).
+    private const float NextViewMargin = 1f;
+    // A moving caster drawn for the next frame is put one frame's travel further on, unless it went further
+    // than this in a frame (it was put somewhere new, not running there).
+    private const float MaxFrameTravel = 0.5f;
+
     // A caster that has not moved for this many frames is drawn into the still layer of the map.
     private const int StillFrames = 30;
     // How often states of casters that left the world are forgotten.
@@ -34,30 +44,57 @@ public sealed partial class SceneRenderer
     private int _shadowFrame;
     private int _stillSignature;
     private bool _shadowReady;
+    // What the latest finished map was drawn for beyond its square: the camera, how it looked, and the focus.
+    private Camera? _mapCamera;
+    private Vector3 _mapForward;
+    private Matrix4x4 _mapProjection;
+    private Vector3 _lastFocus;
+    private float _casterMargin;
+    private bool _casterPutAnew;
 
     private (int Casters, int Triangles) NoShadowMap()
     {
         _shadowReady = false;
+        _shadow.Discard();
         return (0, 0);
     }
 
     /// <summary>
     /// Draws the casters around the main camera's view into the sun's depth map: the still ones only when the
-    /// map's square moved or one of them changed, the moving ones every frame.
+    /// map's square moved or one of them changed, the moving ones every frame. The surfaces read the map drawn
+    /// a frame ago while this frame's is rasterised, unless that one was drawn for another square, camera or
+    /// view (the first frame, a cut, a new scene's camera); the moving shadows then trail their casters by
+    /// one frame, less where they move straight on (they are drawn one frame's travel ahead).
     /// </summary>
     private (int Casters, int Triangles) RenderShadowMap(RenderWorld world)
     {
         _shadowReady = false;
         var sun = world.Sun;
         var focusCamera = ShadowFocusCamera(world);
-        if (sun is null || sun.shadows == LightShadows.None || focusCamera is null) return (0, 0);
+        if (sun is null || sun.shadows == LightShadows.None || focusCamera is null) return NoShadowMap();
 
         var t = focusCamera.transform;
         _sunTravel = Vector3.Normalize(sun.direction);
-        bool moved = _shadow.Aim(_sunTravel, t.position + t.forward * ShadowFocusDistance);
-        ExtractPlanes(focusCamera.worldToCameraMatrix * focusCamera.projectionMatrix, _viewPlanes);
+        var focus = t.position + t.forward * ShadowFocusDistance;
+        var projection = focusCamera.projectionMatrix;
+        bool readLast = LastMapServes(focusCamera, focus, projection);
+        // Drawn for the next frame: where the focus will be if the camera keeps going.
+        bool moved = _shadow.Aim(_sunTravel, readLast ? 2f * focus - _lastFocus : focus);
+        _casterMargin = readLast ? NextViewMargin : 0f;
+        _lastFocus = focus;
+        (_mapCamera, _mapForward, _mapProjection) = (focusCamera, t.forward, projection);
+        ExtractPlanes(focusCamera.worldToCameraMatrix * projection, _viewPlanes);
         _shadowFrame++;
         var (casters, signature) = SortCasters(world, focusCamera);
+        if (readLast && (_casterPutAnew || signature != _stillSignature))
+        {
+            // A caster was put somewhere new, or the still ones changed: the map of a frame ago would show
+            // them where they were, so this frame reads its own, drawn for where they stand now.
+            readLast = false;
+            _casterMargin = 0f;
+            moved = _shadow.Aim(_sunTravel, focus);
+            (casters, signature) = SortCasters(world, focusCamera);
+        }
         // Our back faces into the map: lit surfaces then never shadow themselves.
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GlSpace.CullOpenGlBack);
@@ -72,10 +109,24 @@ public sealed partial class SceneRenderer
         _shadow.BeginMoving();
         foreach (var batch in _movingCasters.Values) triangles += Draw(batch.Mesh, _depthMaterial, batch.Instances);
         Rlgl.DisableDepthTest();
-        _shadow.End();
+        _shadow.EndMoving(readNow: !readLast);
+        ReadShadowMap();
         if (_shadowFrame % ForgetFrames == 0) ForgetGoneCasters();
         _shadowReady = true;
         return (casters, triangles);
+    }
+
+    /// <summary>True when the map finished a frame ago was drawn for this square, camera and view.</summary>
+    private bool LastMapServes(Camera camera, Vector3 focus, Matrix4x4 projection) =>
+        _shadow.Holds(_sunTravel, focus) && camera == _mapCamera
+        && Vector3.Dot(camera.transform.forward, _mapForward) >= CutCosine && projection == _mapProjection;
+
+    /// <summary>Points the shadowed toon materials at the picture the surfaces read this frame.</summary>
+    private unsafe void ReadShadowMap()
+    {
+        var depth = _shadow.Depth;
+        foreach (var (key, material) in _toonMaterials)
+            if (key.Shadowed) material.Maps[(int)MaterialMapIndex.Specular].Texture = depth;
     }
 
     /// <summary>Puts the casters the map covers into the still and moving batches; returns their count and what the still ones add up to.</summary>
@@ -88,6 +139,7 @@ public sealed partial class SceneRenderer
         foreach (var b in _movingCasters.Values) b.Instances.Clear();
         int casters = 0;
         int signature = 0;
+        _casterPutAnew = false;
         var renderers = world.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
@@ -101,11 +153,12 @@ public sealed partial class SceneRenderer
             float radius = gpu.Radius * MaxScale(model);
             var centre = Vector3.Transform(gpu.Centre, model);
             if (!_shadow.Covers(centre, radius)) continue;
-            bool still = IsStill(mr);
+            bool still = IsStill(mr, model.Translation, out var travel);
             // The still layer is kept for the whole square as the camera turns; a moving caster is drawn each
             // frame, so only when its shadow can fall where the camera looks.
             if (!still && !ShadowMayShow(centre, radius)) continue;
             float pixelSize = focusCamera.orthographic ? unitsPerPixel : unitsPerPixel * Vector3.Distance(centre, cameraPos);
+            if (!still && _casterMargin > 0f) model.Translation += travel;
             if (Coarse(mesh, radius, MathF.Max(ShadowErrorPixels * pixelSize, ShadowErrorWorld)) is { } coarse) gpu = _meshes.Get(coarse);
             var batches = still ? _stillCasters : _movingCasters;
             if (!batches.TryGetValue(gpu.Id, out var batch)) batches[gpu.Id] = batch = new DrawBatch(gpu, default);
@@ -126,16 +179,25 @@ public sealed partial class SceneRenderer
         foreach (var p in _viewPlanes)
         {
             var normal = new Vector3(p.X, p.Y, p.Z);
-            if (Vector3.Dot(normal, centre) + p.W < -radius && Vector3.Dot(normal, end) + p.W < -radius) return false;
+            float reach = radius + _casterMargin;
+            if (Vector3.Dot(normal, centre) + p.W < -reach && Vector3.Dot(normal, end) + p.W < -reach) return false;
         }
         return true;
     }
 
-    private bool IsStill(MeshRenderer mr)
+    /// <summary>True when the caster has stood still long enough for the still layer; <paramref name="travel"/> is how far it went since the last frame.</summary>
+    private bool IsStill(MeshRenderer mr, Vector3 position, out Vector3 travel)
     {
         int version = mr.transform.Version;
-        if (!_casterStates.TryGetValue(mr, out var state) || state.Version != version) state = new CasterState(version, _shadowFrame, _shadowFrame);
-        _casterStates[mr] = state with { LastSeen = _shadowFrame };
+        bool known = _casterStates.TryGetValue(mr, out var state);
+        travel = known && state.LastSeen == _shadowFrame - 1 ? position - state.Position : Vector3.Zero;
+        if (travel.LengthSquared() > MaxFrameTravel * MaxFrameTravel)
+        {
+            _casterPutAnew = true;
+            travel = Vector3.Zero;
+        }
+        if (!known || state.Version != version) state = new CasterState(version, _shadowFrame, _shadowFrame, position);
+        _casterStates[mr] = state with { LastSeen = _shadowFrame, Position = position };
         return _shadowFrame - state.StillSince >= StillFrames;
     }
 

@@ -10,6 +10,8 @@ namespace Partbots.Engine.Desktop;
 /// casters that stand still, drawn again only when the square moves or one of them changes, and each frame a
 /// copy of that with the moving casters added. The square follows the camera in steps of whole texels, a few
 /// metres at a time, so shadow edges do not crawl and the still casters are seldom redrawn.
+/// The frame's picture goes into one of two targets, so the surfaces may read the one finished a frame ago
+/// while the software rasteriser is still filling the new one, instead of waiting for it.
 /// </summary>
 internal sealed partial class ShadowMap : IDisposable
 {
@@ -24,7 +26,9 @@ internal sealed partial class ShadowMap : IDisposable
     private const uint ReadFramebuffer = 0x8CA8;
     private const uint DrawFramebuffer = 0x8CA9;
 
-    private readonly uint _framebuffer;
+    private readonly ShadowTarget[] _targets = new ShadowTarget[2];
+    private int _latest;
+    private int _sampled;
     private readonly uint _stillFramebuffer;
     private readonly uint _stillDepth;
     private Vector3 _stillFocus = new(float.NaN);
@@ -34,12 +38,16 @@ internal sealed partial class ShadowMap : IDisposable
 
     public ShadowMap()
     {
-        (_framebuffer, uint depth) = NewDepthTarget();
         (_stillFramebuffer, _stillDepth) = NewDepthTarget();
-        Depth = new RlTexture { Id = depth, Width = Size, Height = Size, Mipmaps = 1, Format = (PixelFormat)19 };
-        Rlgl.TextureParameters(depth, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
-        Rlgl.TextureParameters(depth, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
-        Compares = GlTextureCompare.Enable(depth);
+        Compares = true;
+        for (int i = 0; i < _targets.Length; i++)
+        {
+            var (framebuffer, depth) = NewDepthTarget();
+            Rlgl.TextureParameters(depth, Rlgl.TEXTURE_MIN_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+            Rlgl.TextureParameters(depth, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
+            Compares &= GlTextureCompare.Enable(depth);
+            _targets[i] = new ShadowTarget(framebuffer, new RlTexture { Id = depth, Width = Size, Height = Size, Mipmaps = 1, Format = (PixelFormat)19 });
+        }
         if (!Compares) Log.Warning("The OpenGL library cannot be asked to compare depth textures; the sun casts no shadows");
     }
 
@@ -57,13 +65,16 @@ internal sealed partial class ShadowMap : IDisposable
         return (framebuffer, depth);
     }
 
-    /// <summary>The picture the toon shader reads: the still casters and the moving ones.</summary>
-    public RlTexture Depth { get; }
+    /// <summary>The picture the toon shader reads this frame: the still casters and the moving ones.</summary>
+    public RlTexture Depth => _targets[_sampled].Depth;
+
+    /// <summary>World to the clip space of the picture the toon shader reads (engine row-vector form).</summary>
+    public Matrix4x4 SampledViewProjection => _targets[_sampled].ViewProjection;
 
     /// <summary>True when the depth picture answers shadow lookups (without that there are no shadows).</summary>
     public bool Compares { get; }
 
-    /// <summary>World to the shadow map's clip space (engine row-vector form), valid after <see cref="Aim"/>.</summary>
+    /// <summary>World to the clip space of the picture being drawn (engine row-vector form), valid after <see cref="Aim"/>.</summary>
     public Matrix4x4 ViewProjection { get; private set; }
 
     public Matrix4x4 View { get; private set; }
@@ -78,10 +89,7 @@ internal sealed partial class ShadowMap : IDisposable
     {
         var rotation = Transform.LookRotation(sunDirection, MapUp(sunDirection));
         var toLight = Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(rotation));
-        // Whole steps of whole texels in the sun's view; along the sun too, so the still layer's depths hold.
-        float step = MathF.Round(Step / Texel) * Texel;
-        var f = Vector3.Transform(focus, toLight);
-        f = new Vector3(MathF.Floor(f.X / step), MathF.Floor(f.Y / step), MathF.Floor(f.Z / step)) * step;
+        var f = Snap(toLight, focus);
         var eye = Vector3.Transform(f, rotation) - sunDirection * Reach;
         _aimedFocus = f;
         _aimedSun = sunDirection;
@@ -90,6 +98,22 @@ internal sealed partial class ShadowMap : IDisposable
         Projection = Ortho(HalfExtent, 0.5f, Reach * 2f);
         ViewProjection = View * Projection;
         return f != _stillFocus || sunDirection != _stillSun;
+    }
+
+    /// <summary>True when the latest finished picture was drawn for the square of <paramref name="focus"/> under this sun.</summary>
+    public bool Holds(Vector3 sunDirection, Vector3 focus)
+    {
+        var latest = _targets[_latest];
+        var toLight = Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Transform.LookRotation(sunDirection, MapUp(sunDirection))));
+        return latest.Sun == sunDirection && Snap(toLight, focus) == latest.Focus;
+    }
+
+    /// <summary>The focus in the sun's view, in whole steps of whole texels; along the sun too, so the still layer's depths hold.</summary>
+    private static Vector3 Snap(Matrix4x4 toLight, Vector3 focus)
+    {
+        float step = MathF.Round(Step / Texel) * Texel;
+        var f = Vector3.Transform(focus, toLight);
+        return new Vector3(MathF.Floor(f.X / step), MathF.Floor(f.Y / step), MathF.Floor(f.Z / step)) * step;
     }
 
     private static float Texel => 2f * HalfExtent / Size;
@@ -123,14 +147,39 @@ internal sealed partial class ShadowMap : IDisposable
         _stillSun = _aimedSun;
     }
 
-    /// <summary>Binds the frame's map, starting from a copy of the still layer, for the moving casters.</summary>
+    /// <summary>
+    /// Binds the target the surfaces do not read from, starting from a copy of the still layer, for the moving
+    /// casters.
+    /// </summary>
     public void BeginMoving()
     {
+        uint framebuffer = _targets[1 - _latest].Framebuffer;
         Rlgl.DrawRenderBatchActive();
         Rlgl.BindFramebuffer(ReadFramebuffer, _stillFramebuffer);
-        Rlgl.BindFramebuffer(DrawFramebuffer, _framebuffer);
+        Rlgl.BindFramebuffer(DrawFramebuffer, framebuffer);
         rlBlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, DepthBufferBit);
-        Bind(_framebuffer);
+        Bind(framebuffer);
+    }
+
+    /// <summary>
+    /// Finishes the picture begun by <see cref="BeginMoving"/>. The surfaces read it this frame when
+    /// <paramref name="readNow"/> (they wait for it to be filled), else they read the one finished before it.
+    /// </summary>
+    public void EndMoving(bool readNow)
+    {
+        End();
+        int drawn = 1 - _latest;
+        _targets[drawn].ViewProjection = ViewProjection;
+        _targets[drawn].Focus = _aimedFocus;
+        _targets[drawn].Sun = _aimedSun;
+        _sampled = readNow ? drawn : _latest;
+        _latest = drawn;
+    }
+
+    /// <summary>Forgets both finished pictures (a frame went without shadows), so the next one is drawn for its own frame.</summary>
+    public void Discard()
+    {
+        foreach (var target in _targets) target.Focus = new Vector3(float.NaN);
     }
 
     /// <summary>Forgets the still layer, so the next frame draws it again (a still caster changed).</summary>
@@ -181,9 +230,12 @@ internal sealed partial class ShadowMap : IDisposable
 
     public void Dispose()
     {
-        Rlgl.UnloadFramebuffer(_framebuffer);
+        foreach (var target in _targets)
+        {
+            Rlgl.UnloadFramebuffer(target.Framebuffer);
+            Rlgl.UnloadTexture(target.Depth.Id);
+        }
         Rlgl.UnloadFramebuffer(_stillFramebuffer);
-        Rlgl.UnloadTexture(Depth.Id);
         Rlgl.UnloadTexture(_stillDepth);
     }
 }
