@@ -110,9 +110,7 @@ public class MaterialTests
         _window.RequireWindow();
         using var host = new HeadlessHost(WindowFixture.Width, WindowFixture.Height);
         var cam = FlatLitStage.Camera();
-        var path = Path.Combine(Path.GetTempPath(), $"partbots-quadrants-{Guid.NewGuid():N}.png");
-        WriteQuadrants(path);
-        try
+        WithQuadrants(path =>
         {
             var texture = Texture2D.Load(path)!;
             var whole = new Vector3(-0.9f, 0f, 5f);
@@ -130,11 +128,7 @@ public class MaterialTests
             AssertColour(frame, cam, whole + new Vector3(q, -q, 0), new Color(1f, 1f, 0f), "lower right");
             AssertColour(frame, cam, corner + new Vector3(-q, -q, 0), new Color(0f, 1f, 0f), "offset part, lower left");
             AssertColour(frame, cam, corner + new Vector3(q, q, 0), new Color(0f, 1f, 0f), "offset part, upper right");
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        });
     }
 
     [WindowFact]
@@ -143,9 +137,7 @@ public class MaterialTests
         _window.RequireWindow();
         using var host = new HeadlessHost(WindowFixture.Width, WindowFixture.Height);
         var cam = FlatLitStage.Camera();
-        var path = Path.Combine(Path.GetTempPath(), $"partbots-quadrants-{Guid.NewGuid():N}.png");
-        WriteQuadrants(path);
-        try
+        WithQuadrants(path =>
         {
             // The same picture twice, one copy repeating: both are drawn from the one file.
             var repeating = Texture2D.Load(path)!;
@@ -163,11 +155,7 @@ public class MaterialTests
             var past = new Vector3(0.175f, 0.525f, 0f);
             AssertColour(frame, cam, left + past, new Color(1f, 0f, 0f), "repeated: the picture's upper left again");
             AssertColour(frame, cam, right + past, new Color(0f, 1f, 0f), "clamped: its upper right edge");
-        }
-        finally
-        {
-            File.Delete(path);
-        }
+        });
     }
 
     [WindowFact]
@@ -203,6 +191,21 @@ public class MaterialTests
         Assert.True(casting.R > 200 && casting.R > casting.G && casting.G > casting.B, $"casting box front {casting}");
         Assert.True(frame.DistanceTo((int)a.X, (int)a.Y, new Color(plain.R / 255f, plain.G / 255f, plain.B / 255f)) <= 6,
             $"casting {casting}, not casting {plain}");
+    }
+
+    /// <summary>Runs <paramref name="test"/> with a 16 × 16 picture of four coloured quarters written to a file of its own.</summary>
+    private static void WithQuadrants(Action<string> test)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"partbots-quadrants-{Guid.NewGuid():N}.png");
+        WriteQuadrants(path);
+        try
+        {
+            test(path);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
     }
 
     private static unsafe void WriteQuadrants(string path)
