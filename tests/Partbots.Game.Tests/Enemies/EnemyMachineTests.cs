@@ -169,11 +169,7 @@ public sealed class EnemyMachineTests : IDisposable
         var melee = _arena.Enemy<CombatEnemyEntity>(EnemyArena.Combat, 20f);
         var shooter = _arena.Enemy<ShootingEnemyEntity>(EnemyArena.Shooting, 20f, x: 2f);
         _arena.Start(run: false);
-        var shot = EngineObject.Instantiate(Partbots.Framework.ResourceManager.Load<GameObject>(Partbots.Framework.GameResourceManager.bulletPath)!, _arena.Logic);
-        var bullet = shot.GetComponent<Bullet>()!;
-        bullet.host = _arena.Me;
-        shot.transform.position = _arena.Me.transform.position + new System.Numerics.Vector3(0, 1, 0);
-        bullet.FlyTo(melee.transform);
+        var (shot, bullet) = ShootFromMyRobot(melee.transform);
 
         Assert.True(_arena.RunUntil(() => !shot.activeSelf, 4f), "the bullet never stopped");
         Assert.True(melee.dead);
@@ -193,13 +189,20 @@ public sealed class EnemyMachineTests : IDisposable
         _arena.Runner(2, EnemyArena.Parts(PartObjItem.Shower, BodyPart.Head), x: 1f, z: 2f);
         var melee = _arena.Enemy<CombatEnemyEntity>(EnemyArena.Combat, 20f);
         _arena.Start(run: false);
+        var (shot, _) = ShootFromMyRobot(melee.transform);
+
+        Assert.True(_arena.RunUntil(() => !shot.activeSelf, 4f), "the bullet never stopped");
+        Assert.True(melee.dead, $"the bullet stopped at {shot.transform.position}");
+    }
+
+    /// <summary>A bullet of the player's robot, fired from its chest at <paramref name="target"/>.</summary>
+    private (GameObject Shot, Bullet Bullet) ShootFromMyRobot(Transform target)
+    {
         var shot = EngineObject.Instantiate(Partbots.Framework.ResourceManager.Load<GameObject>(Partbots.Framework.GameResourceManager.bulletPath)!, _arena.Logic);
         var bullet = shot.GetComponent<Bullet>()!;
         bullet.host = _arena.Me;
         shot.transform.position = _arena.Me.transform.position + new System.Numerics.Vector3(0, 1, 0);
-        bullet.FlyTo(melee.transform);
-
-        Assert.True(_arena.RunUntil(() => !shot.activeSelf, 4f), "the bullet never stopped");
-        Assert.True(melee.dead, $"the bullet stopped at {shot.transform.position}");
+        bullet.FlyTo(target);
+        return (shot, bullet);
     }
 }
